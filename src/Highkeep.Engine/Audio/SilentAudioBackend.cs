@@ -3,11 +3,14 @@ using Highkeep.Engine.Diagnostics;
 namespace Highkeep.Engine.Audio;
 
 /// <summary>
-/// The backend used headless and when no sound device opens. Plays nothing, but remembers what it was
-/// asked to play so tests can check it.
+/// The backend used headless and when no sound device opens. Plays nothing, but remembers the last
+/// sounds it was asked to play so tests can check them.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <summary>How many played sounds are remembered; long headless simulations must not grow without end.</summary>
+    public const int RememberedSounds = 1024;
+
     private readonly List<AudioClip> clips = [];
     private readonly List<PlayedSound> played = [];
 
@@ -36,7 +39,15 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public AudioClip? LoadMusic(string path) => Add(path, AudioClipKind.Music);
 
-    public void PlaySound(AudioClip clip, float volume, float pitch) => played.Add(new PlayedSound(clip.Path, volume, pitch));
+    public void PlaySound(AudioClip clip, float volume, float pitch)
+    {
+        if (played.Count == RememberedSounds)
+        {
+            played.RemoveAt(0);
+        }
+
+        played.Add(new PlayedSound(clip.Path, volume, pitch));
+    }
 
     public void PlayMusic(AudioClip clip, bool loop, float volume)
     {

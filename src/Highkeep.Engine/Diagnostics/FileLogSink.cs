@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Highkeep.Engine.Storage;
 
 namespace Highkeep.Engine.Diagnostics;
 
@@ -12,6 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DebugLogName = "highkeep.log";
     public const string ErrorLogName = "errors.log";
+    public const string FolderName = "logs";
 
     private readonly Lock gate = new();
     private readonly Func<DateTimeOffset> clock;
@@ -44,6 +46,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string ErrorLogPath { get; }
 
+    /// <summary>The sink for the "logs" folder of the data directory.</summary>
+    public static FileLogSink Open(DataDirectory directory, Func<DateTimeOffset>? clock = null) =>
+        new(Path.Combine(directory.Root, FolderName), clock);
+
     public void Write(LogLevel level, string message)
     {
         lock (gate)
@@ -57,11 +63,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
             string line = $"{stamp} [{(level == LogLevel.Error ? "error" : "debug")}] {message}";
             try
             {
-                debugWriter ??= Open(DebugLogPath);
+                debugWriter ??= OpenWriter(DebugLogPath);
                 debugWriter.WriteLine(line);
                 if (level == LogLevel.Error)
                 {
-                    errorWriter ??= Open(ErrorLogPath);
+                    errorWriter ??= OpenWriter(ErrorLogPath);
                     errorWriter.WriteLine(line);
                 }
             }
@@ -84,7 +90,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private static StreamWriter Open(string path) =>
+    private static StreamWriter OpenWriter(string path) =>
         new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
 
     private static void SetAside(string path)

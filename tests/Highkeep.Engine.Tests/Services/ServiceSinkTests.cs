@@ -53,7 +53,7 @@ public sealed class ServiceSinkTests
     {
         using var dir = new TempDirectory();
         string logs = Path.Combine(dir.Path, "logs");
-        using (var sink = new FileLogSink(logs, () => Noon))
+        using (var sink = FileLogSink.Open(new DataDirectory(dir.Path), () => Noon))
         {
             sink.Write(LogLevel.Debug, "started");
             Assert.True(File.Exists(sink.DebugLogPath));
