@@ -152,7 +152,7 @@ public sealed class LocalizationTable
         try
         {
             using var csv = CsvReader.FromText(csvText, options);
-            header = [.. csv.Headers.Select(h => h.Trim())];
+            header = [.. csv.Headers.Select(h => h.Trim().TrimStart('\uFEFF'))];
             if (header.Length == 0)
             {
                 Log.Error($"Localization file {sourceName} is empty; no texts loaded from it");

@@ -70,6 +70,14 @@ public sealed class LocalizationTableTests
     }
 
     [Fact]
+    public void ByteOrderMarkBeforeTheHeaderIsIgnored()
+    {
+        var table = Table("\uFEFF" + Header + "K,k,,\n");
+
+        Assert.Equal("k", table.GetTranslation("K"));
+    }
+
+    [Fact]
     public void QuotedCellMayHoldARealLineBreak()
     {
         var table = Table(Header + "K,\"one\ntwo\",,\n");

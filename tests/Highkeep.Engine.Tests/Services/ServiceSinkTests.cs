@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Highkeep.Engine.Analytics;
+using Highkeep.Engine.Audio;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Platform;
+using Highkeep.Engine.Random;
 using Highkeep.Engine.Storage;
 using Xunit;
 
@@ -84,5 +87,32 @@ public sealed class ServiceSinkTests
 
         Assert.Equal("hello" + Environment.NewLine, output.ToString());
         Assert.Equal("[error] broken" + Environment.NewLine, errors.ToString());
+    }
+
+    [Fact]
+    public void ServicesOpenInTheDataDirectoryAndProblemsReachTheErrorLog()
+    {
+        using var dir = new TempDirectory();
+        string content = Path.Combine(dir.Path, "content");
+        Directory.CreateDirectory(Path.Combine(content, "localization"));
+        File.WriteAllText(Path.Combine(content, "localization", "a.csv"), "Key,English\nHello,Hello there\n");
+        File.WriteAllText(Path.Combine(content, "localization", "b.csv"), "Key,English\nBroken,\"open\n");
+        string data = Path.Combine(dir.Path, "data");
+
+        using (var services = EngineServices.Open(data, content, new SilentAudioBackend(), new RandomGenerator(1), urls: new UrlOpener(_ => true)))
+        {
+            services.Settings.SetInt("ShowEAPrompt", 1);
+            services.Analytics.LogEvent("GameLoaded");
+            Assert.Equal("Hello there", services.Localization.GetTranslation("Hello"));
+            Assert.False(services.Urls.Open("http://example.com/"));
+        }
+
+        Log.Error("after dispose");
+        string errors = File.ReadAllText(Path.Combine(data, "logs", "errors.log"));
+        Assert.Contains("b.csv", errors);
+        Assert.Contains("http://example.com/", errors);
+        Assert.DoesNotContain("after dispose", errors);
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(data, "analytics.jsonl")));
     }
 }
