@@ -8,5 +8,15 @@ public class Rgba
     public float b = 1f;
     public float a = 1f;
 
-    public static Rgba Of(float r, float g, float b, float a = 1f) => new() { r = r, g = g, b = b, a = a };
+    public Rgba()
+    {
+    }
+
+    public Rgba(float r, float g, float b, float a)
+    {
+        this.r = r;
+        this.g = g;
+        this.b = b;
+        this.a = a;
+    }
 }
