@@ -71,3 +71,22 @@ public sealed class RecordingTrigger : Trigger
 
     public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent) => heard.Add((thisCard, gameEvent));
 }
+
+/// <summary>Summons a new unit for the acting card's side at the back of the acting unit's floor.</summary>
+public sealed class SummonForTest : Ability
+{
+    public CardDefinition definition = null!;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (thisCard is not Unit self || self.GetFloor() is not Floor floor)
+        {
+            return;
+        }
+
+        if (thisCard.player.CreateCard(thisCard, definition) is Unit unit)
+        {
+            unit.SummonToFloor(thisCard, floor.index, floor.units.Count, false);
+        }
+    }
+}
