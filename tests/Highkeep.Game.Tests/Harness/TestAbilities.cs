@@ -90,3 +90,17 @@ public sealed class SummonForTest : Ability
         }
     }
 }
+
+/// <summary>Casts another spell on the same target without paying for it.</summary>
+public sealed class CastForTest : Ability
+{
+    public Spell spell = null!;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (targetUnit != null)
+        {
+            spell.CastOnUnit(thisCard, targetUnit, false);
+        }
+    }
+}
