@@ -104,3 +104,16 @@ public sealed class CastForTest : Ability
         }
     }
 }
+
+/// <summary>Fires on every event of kind T while its card is on the board, targeting its own card.</summary>
+public sealed class OnEventTargetSelfForTest<T> : Trigger
+    where T : GameEvent
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is T && thisCard.GetZone() == CardZone.Board)
+        {
+            PerformTrigger(thisCard, thisEffect, thisCard as Unit);
+        }
+    }
+}
