@@ -71,3 +71,49 @@ public sealed class RecordingTrigger : Trigger
 
     public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent) => heard.Add((thisCard, gameEvent));
 }
+
+/// <summary>Summons a new unit for the acting card's side at the back of the acting unit's floor.</summary>
+public sealed class SummonForTest : Ability
+{
+    public CardDefinition definition = null!;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (thisCard is not Unit self || self.GetFloor() is not Floor floor)
+        {
+            return;
+        }
+
+        if (thisCard.player.CreateCard(thisCard, definition) is Unit unit)
+        {
+            unit.SummonToFloor(thisCard, floor.index, floor.units.Count, false);
+        }
+    }
+}
+
+/// <summary>Casts another spell on the same target without paying for it.</summary>
+public sealed class CastForTest : Ability
+{
+    public Spell spell = null!;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (targetUnit != null)
+        {
+            spell.CastOnUnit(thisCard, targetUnit, false);
+        }
+    }
+}
+
+/// <summary>Fires on every event of kind T while its card is on the board, targeting its own card.</summary>
+public sealed class OnEventTargetSelfForTest<T> : Trigger
+    where T : GameEvent
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is T && thisCard.GetZone() == CardZone.Board)
+        {
+            PerformTrigger(thisCard, thisEffect, thisCard as Unit);
+        }
+    }
+}
