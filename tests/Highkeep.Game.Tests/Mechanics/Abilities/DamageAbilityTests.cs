@@ -171,6 +171,20 @@ public class DamageAbilityTests
     }
 
     [Fact]
+    public void AreaAmountIsReadOnceEvenWhenTheFirstHitKillsTheUnitItCameFrom()
+    {
+        var h = new BattleHarness().Fight();
+        var spell = SpellWithPower(h, 2);
+        var source = h.EnemyUnit(Content.Unit(3, 1), 0);
+        var next = h.EnemyUnit(Content.Unit(1, 20), 0);
+
+        new DealDamageToAllEnemiesEqualToTargetUnitsPower().PerformAbility(spell, null, source);
+
+        Assert.Equal(CardZone.Removed, source.GetZone());
+        Assert.Equal(14, Hp(next));
+    }
+
+    [Fact]
     public void ReduceMaxHpToTheMissingHealthDestroysAtOnce()
     {
         var h = new BattleHarness().Fight();
