@@ -55,7 +55,7 @@ public partial class BattleMenu : BasicMenu
         round = 0;
         currentPlayer = player1;
         ListsChanged();
-        manaSum = 0;
+        ResetMemo();
         visualsControl.ResetBattle();
     }
 
@@ -293,7 +293,7 @@ public partial class BattleMenu : BasicMenu
     internal static List<GameEvent> SelectEventsThisTurn(List<GameEvent> log, BattleMenu battle)
     {
         var result = new List<GameEvent>();
-        if (RulesMemo.Enabled)
+        if (RulesMemo.Enabled && !battle.turnRevisited)
         {
             // A passed turn never comes back, so the current turn's events are the newest of any log.
             int start = log.Count;
@@ -359,8 +359,17 @@ public partial class BattleMenu : BasicMenu
     /// state, undoes every event of the simulation newest first, and then runs the destruction check on
     /// the monarch and the boss.
     /// </summary>
+    /// <remarks>
+    /// Only the player's turn can be previewed: ending the enemy's turn would pass the turn, which undo
+    /// does not restore, so outside it the call does nothing.
+    /// </remarks>
     public void RunCombatPreview(Action? readPredictedState = null)
     {
+        if (currentPlayer != player1)
+        {
+            return;
+        }
+
         simulatingCombatOnly = true;
         int noted = gameEvents.Count;
         EndTurn();
