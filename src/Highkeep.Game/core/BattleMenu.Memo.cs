@@ -1,3 +1,4 @@
+using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core.Events;
 using Highkeep.Game.Core.Modifiers;
 
@@ -187,7 +188,43 @@ public partial class BattleMenu
     /// Offers the event to every trigger of every current effect of every card. The card list is taken
     /// once; each card's effects are read when its turn comes, so earlier listeners' changes are seen.
     /// </summary>
+    /// <summary>
+    /// How deep reactions may nest. Content can build a loop (a unit whose reaction to being hit hits
+    /// itself, a summon that summons its own kind); without a cap that ends in a stack overflow, which
+    /// kills the process. Real chains stay far below this.
+    /// </summary>
+    public const int MaxTriggerDepth = 64;
+
+    private int triggerDepth;
+    private bool reportedDeepChain;
+
     internal void DispatchToTriggers(GameEvent gameEvent)
+    {
+        if (triggerDepth >= MaxTriggerDepth)
+        {
+            // The event stays recorded, so undo and every read remain exact; only the reactions stop.
+            if (!reportedDeepChain)
+            {
+                reportedDeepChain = true;
+                Log.Error("Trigger chain deeper than " + MaxTriggerDepth + " at " + gameEvent.GetType().Name + " of " +
+                    (gameEvent.gameEventCard?.cardDefinition?.UniqueID ?? "no card") + "; further reactions are skipped");
+            }
+
+            return;
+        }
+
+        triggerDepth++;
+        try
+        {
+            OfferToTriggers(gameEvent);
+        }
+        finally
+        {
+            triggerDepth--;
+        }
+    }
+
+    private void OfferToTriggers(GameEvent gameEvent)
     {
         IReadOnlyList<Card> cards = RulesMemo.Enabled ? AllCardsView() : GetAllCards();
         for (int c = 0; c < cards.Count; c++)

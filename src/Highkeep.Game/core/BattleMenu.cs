@@ -54,6 +54,7 @@ public partial class BattleMenu : BasicMenu
         step = 0;
         round = 0;
         currentPlayer = player1;
+        reportedDeepChain = false;
         ListsChanged();
         ResetMemo();
         visualsControl.ResetBattle();

@@ -1,3 +1,4 @@
+using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
 using Highkeep.Game.Mechanics.Abilities;
@@ -45,6 +46,24 @@ public class EventBusTests
         new GameEventCombatEnded().BroadCast(null, null);
 
         Assert.Equal(["hand", "library", "discard", "board1", "board2", "enemyHand", "enemyBoard"], notes);
+    }
+
+    [Fact]
+    public void AReactionLoopStopsAtTheDepthCapWithOneErrorLineAndUndoesExactly()
+    {
+        var h = new BattleHarness().Fight();
+        using var log = new CapturingLogSink();
+        var notes = new List<string>();
+        var loop = new NoteTrigger<GameEventUnitHealed>(notes, "loop") { abilityToPerform = new RaiseHealedAbility() };
+        h.PlayerUnit(Content.Unit(0, 5, effects: (Content.Effect("Looper", loop), 1)), 0);
+        int before = h.Battle.gameEvents.Count;
+
+        new GameEventUnitHealed().BroadCast(null, null);
+
+        Assert.Equal(BattleMenu.MaxTriggerDepth, notes.Count);
+        Assert.Single(log.Errors, e => e.StartsWith("Trigger chain deeper than", StringComparison.Ordinal));
+        h.Battle.UndoEventsAfter(before);
+        Assert.Equal(before, h.Battle.gameEvents.Count);
     }
 
     [Fact]
