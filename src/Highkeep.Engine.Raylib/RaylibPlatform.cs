@@ -1,0 +1,46 @@
+using Highkeep.Engine.Backend;
+
+namespace Highkeep.Engine.Raylib;
+
+/// <summary>Opens the window and builds the renderer, input and asset loaders that a host runs on.</summary>
+public sealed class RaylibPlatform : IDisposable
+{
+    private RaylibPlatform(RaylibWindow window, FontLibrary fonts, TextureStore textures)
+    {
+        Window = window;
+        Fonts = fonts;
+        Textures = textures;
+        Renderer = new RaylibRenderer(fonts, textures, window);
+        Input = new RaylibInput(window);
+        Assets = new RaylibAssets(textures, fonts);
+    }
+
+    public RaylibWindow Window { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public RaylibInput Input { get; }
+
+    public RaylibAssets Assets { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public TextureStore Textures { get; }
+
+    public Backends Backends => new(Renderer, Input, Assets, Window);
+
+    public static RaylibPlatform Open(WindowOptions options)
+    {
+        var window = RaylibWindow.Open(options);
+        var fonts = new FontLibrary(Path.Combine(options.contentRoot, "fonts"));
+        var textures = new TextureStore(Path.Combine(options.contentRoot, "art"));
+        return new RaylibPlatform(window, fonts, textures);
+    }
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Textures.Dispose();
+        Window.Dispose();
+    }
+}
