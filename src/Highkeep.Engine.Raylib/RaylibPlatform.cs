@@ -29,9 +29,14 @@ public sealed class RaylibPlatform : IDisposable
 
     public Backends Backends => new(Renderer, Input, Assets, Window);
 
-    public static RaylibPlatform Open(WindowOptions options)
+    /// <summary>Opens the window and its services; null, with an error line, when no window can be opened.</summary>
+    public static RaylibPlatform? TryOpen(WindowOptions options)
     {
-        var window = RaylibWindow.Open(options);
+        if (RaylibWindow.TryOpen(options) is not { } window)
+        {
+            return null;
+        }
+
         var fonts = new FontLibrary(Path.Combine(options.contentRoot, "fonts"));
         var textures = new TextureStore(Path.Combine(options.contentRoot, "art"));
         return new RaylibPlatform(window, fonts, textures);

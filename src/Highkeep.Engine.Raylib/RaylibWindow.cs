@@ -1,5 +1,6 @@
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
+using Highkeep.Engine.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -51,7 +52,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public long FrameCount => frames;
 
-    public static RaylibWindow Open(WindowOptions options)
+    /// <summary>Opens the window; null, with an error line, when there is no display or no OpenGL 3.3.</summary>
+    public static RaylibWindow? TryOpen(WindowOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -59,7 +61,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.InitWindow(width, height, options.title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+            Log.Error("The window could not be opened: no display, or no OpenGL 3.3 driver");
+            return null;
         }
 
         var window = new RaylibWindow(options);

@@ -61,11 +61,33 @@ public sealed class TextureStore : IDisposable
         return handle;
     }
 
-    /// <summary>Registers a texture made in code (a generated gradient, a glow) under a name.</summary>
-    public TextureHandle Add(string name, Image image)
+    /// <summary>
+    /// Registers a texture made in code (a generated gradient, a glow) under a name. Pixels are row by row,
+    /// top row first, each 0xRRGGBBAA.
+    /// </summary>
+    public unsafe TextureHandle AddPixels(string name, int width, int height, ReadOnlySpan<uint> pixels, bool mipmaps = true)
     {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height)
+        {
+            throw new ArgumentException("The pixel buffer does not match the size.", nameof(pixels));
+        }
+
+        var image = RL.GenImageColor(width, height, Color.Blank);
+        var data = (Color*)image.Data;
+        for (var i = 0; i < width * height; i++)
+        {
+            var p = pixels[i];
+            data[i] = new Color((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8), (byte)p);
+        }
+
         var texture = RL.LoadTextureFromImage(image);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.UnloadImage(image);
+        if (mipmaps)
+        {
+            RL.GenTextureMipmaps(ref texture);
+        }
+
+        RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         loaded.Add(texture);
         var handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height);
         byPath[name] = handle;
