@@ -1,0 +1,212 @@
+using CsvHelper;
+using Highkeep.Engine.Diagnostics;
+
+namespace Highkeep.Engine.Localization;
+
+/// <summary>
+/// Display texts by key, one column per language, read from CSV files whose header is
+/// <c>Key,English,Chinese,ChineseTraditional</c> (any language columns may follow the key). Several files
+/// merge into one table; a key defined again later is reported and its first definition kept. The two
+/// characters backslash and "n" in a text become a line break.
+/// </summary>
+public sealed class LocalizationTable
+{
+    public const string KeyColumn = "Key";
+    public const string DefaultLanguage = "English";
+
+    private readonly List<string> languages = [];
+    private readonly Dictionary<string, Dictionary<string, string>> terms = new(StringComparer.Ordinal);
+    private readonly List<string> termOrder = [];
+
+    public string CurrentLanguage { get; set; } = DefaultLanguage;
+
+    /// <summary>The language columns seen in the files read, in the order first seen.</summary>
+    public IReadOnlyList<string> Languages => languages;
+
+    /// <summary>Every key, in file order.</summary>
+    public IReadOnlyList<string> Terms => termOrder;
+
+    public int Count => termOrder.Count;
+
+    /// <summary>Reads every .csv file of a folder in name order; a missing folder is one error line.</summary>
+    public static LocalizationTable FromDirectory(string directory)
+    {
+        var table = new LocalizationTable();
+        if (!Directory.Exists(directory))
+        {
+            Log.Error($"Localization folder {directory} does not exist; no texts loaded");
+            return table;
+        }
+
+        foreach (string file in Directory.GetFiles(directory, "*.csv").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            table.LoadFile(file);
+        }
+
+        return table;
+    }
+
+    public bool ContainsTerm(string key) => terms.ContainsKey(key);
+
+    /// <summary>The key's text in the current language; empty for a key with no text there; null for an unknown key.</summary>
+    public string? GetTranslation(string key) => GetTranslation(key, CurrentLanguage);
+
+    public string? GetTranslation(string key, string language)
+    {
+        if (!terms.TryGetValue(key, out var texts))
+        {
+            return null;
+        }
+
+        return texts.TryGetValue(language, out string? text) ? text : string.Empty;
+    }
+
+    /// <summary>False only for an unknown key; a known key without text in the language gives true and an empty text.</summary>
+    public bool TryGetTranslation(string key, string language, out string text)
+    {
+        text = GetTranslation(key, language) ?? string.Empty;
+        return terms.ContainsKey(key);
+    }
+
+    public bool TryGetTranslation(string key, out string text) => TryGetTranslation(key, CurrentLanguage, out text);
+
+    /// <summary>True when the key exists and has a non-empty text in the language.</summary>
+    public bool HasText(string key, string language) => !string.IsNullOrEmpty(GetTranslation(key, language));
+
+    public bool HasText(string key) => HasText(key, CurrentLanguage);
+
+    /// <summary>Reads one CSV file into the table. A malformed file is one error line and adds nothing.</summary>
+    public bool LoadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Localization file {path} could not be read: {ex.Message}");
+            return false;
+        }
+
+        return LoadCsv(text, path);
+    }
+
+    /// <summary>Reads CSV text into the table; <paramref name="sourceName"/> names it in error lines.</summary>
+    public bool LoadCsv(string csvText, string sourceName)
+    {
+        if (!TryParse(csvText, sourceName, out var header, out var rows))
+        {
+            return false;
+        }
+
+        foreach (string language in header.Skip(1))
+        {
+            if (!languages.Contains(language))
+            {
+                languages.Add(language);
+            }
+        }
+
+        foreach (var (line, fields) in rows)
+        {
+            string key = fields[0];
+            if (key.Length == 0)
+            {
+                Log.Error($"{sourceName} line {line}: a row without a key was skipped");
+                continue;
+            }
+
+            if (terms.ContainsKey(key))
+            {
+                Log.Error($"{sourceName} line {line}: key '{key}' is defined again; the first definition is kept");
+                continue;
+            }
+
+            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+            for (int i = 1; i < header.Length; i++)
+            {
+                texts[header[i]] = fields[i].Replace("\\n", "\n", StringComparison.Ordinal);
+            }
+
+            terms[key] = texts;
+            termOrder.Add(key);
+        }
+
+        return true;
+    }
+
+    private static bool TryParse(string csvText, string sourceName, out string[] header, out List<(int Line, string[] Fields)> rows)
+    {
+        header = [];
+        rows = [];
+        var options = new CsvReaderOptions
+        {
+            Separator = ',',
+            HasHeader = true,
+            MalformedData = CsvMalformedDataHandling.Throw,
+            FieldCountMismatch = CsvFieldCountHandling.Throw,
+            TrackLineNumbers = true,
+        };
+
+        try
+        {
+            using var csv = CsvReader.FromText(csvText, options);
+            header = [.. csv.Headers.Select(h => h.Trim().TrimStart('\uFEFF'))];
+            if (header.Length == 0)
+            {
+                Log.Error($"Localization file {sourceName} is empty; no texts loaded from it");
+                return false;
+            }
+
+            string? problem = CheckHeader(header);
+            if (problem is not null)
+            {
+                Log.Error($"Localization file {sourceName} has a bad header ({problem}); no texts loaded from it");
+                return false;
+            }
+
+            while (csv.Read())
+            {
+                var fields = new string[header.Length];
+                for (int i = 0; i < fields.Length; i++)
+                {
+                    fields[i] = csv.GetString(i) ?? string.Empty;
+                }
+
+                rows.Add(((int)csv.LineNumber, fields));
+            }
+
+            return true;
+        }
+        catch (CsvFormatException ex)
+        {
+            Log.Error($"Localization file {sourceName} line {ex.LineNumber} is malformed ({ex.Message}); no texts loaded from it");
+            return false;
+        }
+    }
+
+    private static string? CheckHeader(string[] header)
+    {
+        if (header.Length < 2 || header[0] != KeyColumn)
+        {
+            return $"it must start with '{KeyColumn}' followed by language columns";
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string language in header.Skip(1))
+        {
+            if (language.Length == 0)
+            {
+                return "a language column has no name";
+            }
+
+            if (!seen.Add(language))
+            {
+                return $"language '{language}' appears twice";
+            }
+        }
+
+        return null;
+    }
+}

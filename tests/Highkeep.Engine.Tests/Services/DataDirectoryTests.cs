@@ -1,0 +1,170 @@
+using System.Text;
+using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Storage;
+using Xunit;
+
+namespace Highkeep.Engine.Tests.Services;
+
+public sealed class DataDirectoryTests
+{
+    [Fact]
+    public void OverrideIsUsedAndCreatedAndDefaultEndsInHighkeep()
+    {
+        using var dir = new TempDirectory();
+        string root = Path.Combine(dir.Path, "nested", "data");
+
+        var data = DataDirectory.Open(root);
+
+        Assert.Equal(Path.GetFullPath(root), data.Root);
+        Assert.True(Directory.Exists(root));
+        Assert.Equal("Highkeep", Path.GetFileName(DataDirectory.DefaultRoot()));
+        Assert.NotEqual(data.Root, DataDirectory.Open(null).Root);
+    }
+
+    [Fact]
+    public void WholeFileTextRoundTripsAndExistsTellsMissing()
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+
+        Assert.False(data.Exists("SaveData.txt"));
+        Assert.Null(data.ReadAllText("SaveData.txt"));
+        Assert.True(data.WriteAllTextAtomic("SaveData.txt", "é 中 \n line"));
+        Assert.True(data.Exists("SaveData.txt"));
+        Assert.Equal("é 中 \n line", data.ReadAllText("SaveData.txt"));
+        Assert.True(data.WriteAllTextAtomic("logs/sub/file.txt", "deep"));
+        Assert.Equal("deep", File.ReadAllText(Path.Combine(dir.Path, "logs", "sub", "file.txt")));
+    }
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("..")]
+    [InlineData("a/../../outside.txt")]
+    [InlineData("a\\..\\..\\outside.txt")]
+    [InlineData("/etc/passwd")]
+    [InlineData("\\\\server\\share\\x")]
+    [InlineData("C:\\Windows\\x")]
+    [InlineData("C:x")]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("bad\0name")]
+    [InlineData("line\nbreak")]
+    public void NamesThatLeaveTheFolderAreRefused(string name)
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(Path.Combine(dir.Path, "data"));
+        using var log = new CapturingLogSink();
+
+        Assert.Null(data.GetPath(name));
+        Assert.False(data.WriteAllTextAtomic(name, "x"));
+        Assert.Null(data.ReadAllText(name));
+        Assert.False(data.Exists(name));
+        Assert.Equal(4, log.Errors.Count);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("SaveData.txt")]
+    [InlineData("a/b.txt")]
+    [InlineData("./c.txt")]
+    [InlineData("a/./d.txt.bak")]
+    [InlineData("..name")]
+    public void OrdinaryNamesStayInside(string name)
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+
+        string? path = data.GetPath(name);
+
+        Assert.NotNull(path);
+        Assert.StartsWith(data.Root + Path.DirectorySeparatorChar, path);
+    }
+
+    [Fact]
+    public void FailedWriteLeavesTheOldFileAndNoTemporaryFile()
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+        data.WriteAllTextAtomic("SaveData.txt", "old save");
+        using var log = new CapturingLogSink();
+
+        bool written = data.WriteAtomic("SaveData.txt", stream =>
+        {
+            stream.Write(Encoding.UTF8.GetBytes("new sa"));
+            throw new IOException("disk full");
+        }, keepBackup: true);
+
+        Assert.False(written);
+        Assert.Equal("old save", data.ReadAllText("SaveData.txt"));
+        Assert.False(data.Exists("SaveData.txt.bak"));
+        Assert.Equal(["SaveData.txt"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Contains("disk full", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void BackupKeepsThePreviousGoodContentOnly()
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+        static bool Good(string text) => text.StartsWith("good", StringComparison.Ordinal);
+
+        data.WriteAllTextAtomic("save", "good 1", keepBackup: true, Good);
+        Assert.False(data.Exists("save.bak"));
+
+        data.WriteAllTextAtomic("save", "good 2", keepBackup: true, Good);
+        Assert.Equal("good 1", data.ReadAllText("save.bak"));
+
+        File.WriteAllText(dir.File("save"), "damaged");
+        data.WriteAllTextAtomic("save", "good 3", keepBackup: true, Good);
+        Assert.Equal("good 1", data.ReadAllText("save.bak"));
+
+        data.WriteAllTextAtomic("save", "", keepBackup: true, Good);
+        data.WriteAllTextAtomic("save", "good 4", keepBackup: true, Good);
+        Assert.Equal("good 3", data.ReadAllText("save.bak"));
+        Assert.Equal("good 4", data.ReadAllText("save"));
+    }
+
+    [Theory]
+    [InlineData("good main", "good backup", "good main", 0)]
+    [InlineData("damaged", "good backup", "good backup", 1)]
+    [InlineData(null, "good backup", "good backup", 0)]
+    [InlineData("damaged", "damaged too", null, 0)]
+    [InlineData("damaged", null, null, 0)]
+    [InlineData("", "good backup", "", 0)]
+    public void ReadFallsBackToTheBackup(string? main, string? backup, string? expected, int errors)
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+        if (main is not null)
+        {
+            File.WriteAllText(dir.File("save"), main);
+        }
+
+        if (backup is not null)
+        {
+            File.WriteAllText(dir.File("save.bak"), backup);
+        }
+
+        using var log = new CapturingLogSink();
+
+        string? text = data.ReadAllTextOrBackup("save", t => t.StartsWith("good", StringComparison.Ordinal));
+
+        Assert.Equal(expected, text);
+        Assert.Equal(errors, log.Errors.Count);
+    }
+
+    [Fact]
+    public void DeleteBackupMakesAResetFinal()
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+        data.WriteAllTextAtomic("save", "good 1");
+        data.WriteAllTextAtomic("save", "good 2", keepBackup: true);
+
+        data.WriteAllTextAtomic("save", "");
+        Assert.True(data.DeleteBackup("save"));
+
+        Assert.False(data.Exists("save.bak"));
+        Assert.Equal("", data.ReadAllTextOrBackup("save", t => t.Length > 0));
+    }
+}
