@@ -217,10 +217,10 @@ public class Host
             if (!component.Started)
             {
                 component.Started = true;
-                component.Start();
+                component.CallStart();
             }
 
-            component.Update(deltaTime);
+            component.CallUpdate(deltaTime);
         }
 
         foreach (var child in node.Children.ToArray())

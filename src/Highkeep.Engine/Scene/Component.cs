@@ -27,6 +27,20 @@ public abstract class Component
 
     internal void Attach(Node node) => _node = node;
 
+    internal void CallAwake() => Awake();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate(float deltaTime) => Update(deltaTime);
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallRemapReferences(CloneMap map) => RemapReferences(map);
+
+    internal void CallDraw(DrawContext context) => Draw(context);
+
+    internal void CallDrawAfterChildren(DrawContext context) => DrawAfterChildren(context);
+
     internal Component CloneFor(Node node)
     {
         var copy = (Component)MemberwiseClone();
@@ -36,37 +50,37 @@ public abstract class Component
     }
 
     /// <summary>Called once, when the component is added with <see cref="Node.AddComponent{T}()"/>.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>Called before the first update of this component.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Called every frame while active and enabled, after pointer events and before tweens.</summary>
-    protected internal virtual void Update(float deltaTime)
+    protected virtual void Update(float deltaTime)
     {
     }
 
     /// <summary>Called when the node is destroyed.</summary>
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>After a clone: swap references into the original subtree for their copies (<see cref="CloneMap.Map{T}"/>).</summary>
-    protected internal virtual void RemapReferences(CloneMap map)
+    protected virtual void RemapReferences(CloneMap map)
     {
     }
 
     /// <summary>Draws this component in the node's local space (see <see cref="DrawContext"/>).</summary>
-    protected internal virtual void Draw(DrawContext context)
+    protected virtual void Draw(DrawContext context)
     {
     }
 
     /// <summary>Draws after the node's children (for outlines and overlays).</summary>
-    protected internal virtual void DrawAfterChildren(DrawContext context)
+    protected virtual void DrawAfterChildren(DrawContext context)
     {
     }
 }

@@ -63,7 +63,7 @@ public static class DrawPass
             if (component.enabled)
             {
                 Prepare(context, node, drawMatrix, size, alpha);
-                component.Draw(context);
+                component.CallDraw(context);
             }
         }
 
@@ -98,7 +98,7 @@ public static class DrawPass
                 }
 
                 Prepare(context, node, drawMatrix, size, alpha);
-                component.DrawAfterChildren(context);
+                component.CallDrawAfterChildren(context);
             }
         }
     }

@@ -397,7 +397,7 @@ public sealed class Node
 
         component.Attach(this);
         _components.Add(component);
-        component.Awake();
+        component.CallAwake();
         return component;
     }
 
@@ -483,7 +483,7 @@ public sealed class Node
             return false;
         }
 
-        component.OnDestroy();
+        component.CallOnDestroy();
         return true;
     }
 
@@ -502,7 +502,7 @@ public sealed class Node
         {
             foreach (var component in node._components)
             {
-                component.RemapReferences(map);
+                component.CallRemapReferences(map);
             }
         }
 
@@ -615,7 +615,7 @@ public sealed class Node
             node.IsDestroyPending = false;
             foreach (var component in node._components.ToArray())
             {
-                component.OnDestroy();
+                component.CallOnDestroy();
             }
         }
     }

@@ -32,7 +32,7 @@ public class ScreenView : Component
 
     public CanvasGroup Group => Node.GetOrAddComponent<CanvasGroup>();
 
-    protected internal override void Awake() => _ = Group;
+    protected override void Awake() => _ = Group;
 
     public virtual void Show(bool instantly = false)
     {
@@ -117,7 +117,7 @@ public class ScreenView : Component
         onHidden.Invoke();
     }
 
-    protected internal override void RemapReferences(CloneMap map)
+    protected override void RemapReferences(CloneMap map)
     {
         onShown = onShown.Clone();
         onHidden = onHidden.Clone();

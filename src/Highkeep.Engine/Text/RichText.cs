@@ -122,7 +122,13 @@ public static class RichText
 
         bool ApplyTag(string tag)
         {
-            var lower = tag.Trim().ToLowerInvariant();
+            // A tag is written tight: "< b >" is ordinary text.
+            if (tag.Length == 0 || char.IsWhiteSpace(tag[0]) || char.IsWhiteSpace(tag[^1]))
+            {
+                return false;
+            }
+
+            var lower = tag.ToLowerInvariant();
             switch (lower)
             {
                 case "b":
@@ -155,7 +161,7 @@ public static class RichText
                     return true;
             }
 
-            if (lower.StartsWith("color=", StringComparison.Ordinal) && TryParseColor(tag.Trim()[6..], out var color))
+            if (lower.StartsWith("color=", StringComparison.Ordinal) && TryParseColor(tag[6..], out var color))
             {
                 Flush();
                 colors.Push(color);

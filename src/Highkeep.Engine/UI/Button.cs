@@ -65,7 +65,7 @@ public sealed class Button : Component, IPointerTarget, IPointerEnterHandler, IP
 
     public void OnPointerClick(PointerEventData eventData) => Press();
 
-    protected internal override void Update(float deltaTime)
+    protected override void Update(float deltaTime)
     {
         var graphic = targetGraphic ?? Node.GetComponent<Image>();
         if (graphic == null)
@@ -79,7 +79,7 @@ public sealed class Button : Component, IPointerTarget, IPointerEnterHandler, IP
             : normalColor;
     }
 
-    protected internal override void RemapReferences(CloneMap map)
+    protected override void RemapReferences(CloneMap map)
     {
         targetGraphic = map.MapOrNull(targetGraphic);
         onClick = onClick.Clone();

@@ -41,7 +41,7 @@ public sealed class Image : Component, IPointerTarget
 
     public bool IsPointerTarget => enabled && raycastTarget;
 
-    protected internal override void Draw(DrawContext context)
+    protected override void Draw(DrawContext context)
     {
         if (Node.GetComponent<Mask>() is { enabled: true, showGraphic: false })
         {

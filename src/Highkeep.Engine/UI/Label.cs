@@ -95,9 +95,9 @@ public sealed class Label : Component, IPointerTarget
         return new Vector2(layout.width, layout.height);
     }
 
-    protected internal override void RemapReferences(CloneMap map) => _layout = null;
+    protected override void RemapReferences(CloneMap map) => _layout = null;
 
-    protected internal override void Draw(DrawContext context)
+    protected override void Draw(DrawContext context)
     {
         if (string.IsNullOrEmpty(text))
         {

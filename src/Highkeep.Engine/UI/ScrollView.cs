@@ -127,9 +127,9 @@ public sealed class ScrollView : Component, IPointerTarget, IScrollHandler, IBeg
         }
     }
 
-    protected internal override void Update(float deltaTime) => Clamp();
+    protected override void Update(float deltaTime) => Clamp();
 
-    protected internal override void RemapReferences(CloneMap map)
+    protected override void RemapReferences(CloneMap map)
     {
         content = map.MapOrNull(content);
         viewport = map.MapOrNull(viewport);

@@ -49,9 +49,9 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IBe
 
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData);
 
-    protected internal override void RemapReferences(CloneMap map) => onValueChanged = onValueChanged.Clone();
+    protected override void RemapReferences(CloneMap map) => onValueChanged = onValueChanged.Clone();
 
-    protected internal override void Draw(DrawContext context)
+    protected override void Draw(DrawContext context)
     {
         if (!drawSelf)
         {
