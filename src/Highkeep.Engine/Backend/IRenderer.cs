@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highkeep.Engine.Core;
+using Highkeep.Engine.Effects;
 using Highkeep.Engine.Text;
 
 namespace Highkeep.Engine.Backend;
@@ -63,4 +64,12 @@ public interface IRenderer : ITextMeasurer
     void PushScissor(RectF canvasRect);
 
     void PopScissor();
+
+    /// <summary>
+    /// Draws what follows with a material's shader and float properties, until called with null. A backend
+    /// without shaders, or without that shader, draws plainly.
+    /// </summary>
+    void SetMaterial(Material? material)
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Highkeep.Engine.Core;
+using Highkeep.Engine.Effects;
 using Highkeep.Engine.Input;
 using Highkeep.Engine.Scene;
 
@@ -36,6 +37,9 @@ public sealed class Image : Component, IPointerTarget
     /// <summary>Share of the width drawn, from the left (bars and timers).</summary>
     public float fillAmount = 1f;
 
+    /// <summary>A shader with float properties to draw with (the dissolve effect); none draws plainly.</summary>
+    public Material? material;
+
     /// <summary>A multiplier set by buttons for their hover and press states.</summary>
     public Color stateTint = Color.White;
 
@@ -48,6 +52,27 @@ public sealed class Image : Component, IPointerTarget
             return;
         }
 
+        var renderer = context.Renderer;
+        if (material != null)
+        {
+            renderer.SetMaterial(material);
+        }
+
+        try
+        {
+            DrawFill(context);
+        }
+        finally
+        {
+            if (material != null)
+            {
+                renderer.SetMaterial(null);
+            }
+        }
+    }
+
+    private void DrawFill(DrawContext context)
+    {
         var renderer = context.Renderer;
         var tint = context.Faded(color * stateTint);
         var rect = context.Rect;
