@@ -40,7 +40,8 @@ public sealed class TweenRunner
 
         var step = deltaTime * TimeScale;
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        // A callback may kill everything (a reset), which empties the list under this loop.
+        for (var i = 0; i < count && i < _tweens.Count; i++)
         {
             _tweens[i].Advance(step);
         }

@@ -241,6 +241,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_callback_that_kills_everything_stops_the_rest_of_the_frame()
+    {
+        var log = new List<string>();
+        TweenApi.DelayedCall(null, 0.1f, () =>
+        {
+            log.Add("reset");
+            _host.Tweens.KillAll();
+        });
+        TweenApi.DelayedCall(null, 0.1f, () => log.Add("late"));
+
+        _host.Step(0.5f);
+
+        Assert.Equal(["reset"], log);
+    }
+
+    [Fact]
     public void The_time_scale_speeds_up_every_tween()
     {
         var node = NewNode();
