@@ -64,7 +64,7 @@ public sealed class DissolveShader : IDisposable
         var shader = RL.LoadShaderFromMemory(null, Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error("The dissolve shader did not compile; images dissolve without the effect");
+            Log.Debug("The dissolve shader did not compile on this driver; images appear and vanish without it");
             return null;
         }
 

@@ -5,12 +5,13 @@ namespace Highkeep.Engine.Raylib;
 /// <summary>Opens the window and builds the renderer, input and asset loaders that a host runs on.</summary>
 public sealed class RaylibPlatform : IDisposable
 {
-    private RaylibPlatform(RaylibWindow window, FontLibrary fonts, TextureStore textures)
+    private RaylibPlatform(RaylibWindow window, FontLibrary fonts, TextureStore textures, ShaderLibrary shaders)
     {
         Window = window;
         Fonts = fonts;
         Textures = textures;
-        Renderer = new RaylibRenderer(fonts, textures, window);
+        Shaders = shaders;
+        Renderer = new RaylibRenderer(fonts, textures, window, shaders);
         Input = new RaylibInput(window);
         Assets = new RaylibAssets(textures, fonts);
     }
@@ -27,6 +28,8 @@ public sealed class RaylibPlatform : IDisposable
 
     public TextureStore Textures { get; }
 
+    public ShaderLibrary Shaders { get; }
+
     public Backends Backends => new(Renderer, Input, Assets, Window);
 
     /// <summary>Opens the window and its services; null, with an error line, when no window can be opened.</summary>
@@ -39,13 +42,14 @@ public sealed class RaylibPlatform : IDisposable
 
         var fonts = new FontLibrary(Path.Combine(options.contentRoot, "fonts"));
         var textures = new TextureStore(Path.Combine(options.contentRoot, "art"));
-        return new RaylibPlatform(window, fonts, textures);
+        return new RaylibPlatform(window, fonts, textures, ShaderLibrary.Load());
     }
 
     public void Dispose()
     {
         Fonts.Dispose();
         Textures.Dispose();
+        Shaders.Dispose();
         Window.Dispose();
     }
 }

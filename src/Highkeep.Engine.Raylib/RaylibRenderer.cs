@@ -3,6 +3,7 @@ using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Raylib_cs;
 using EngineColor = Highkeep.Engine.Core.Color;
+using Material = Highkeep.Engine.Effects.Material;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -18,6 +19,8 @@ public sealed class RaylibRenderer : IRenderer
     private readonly FontLibrary fonts;
     private readonly TextureStore textures;
     private readonly RaylibWindow window;
+    private readonly ShaderLibrary shaders;
+    private DissolveShader? activeShader;
     private readonly Stack<(int X, int Y, int W, int H)> scissors = new();
     private Letterbox letterbox = CanvasSpace.LetterboxFor(CanvasSpace.Width, CanvasSpace.Height);
     private Matrix3x2 localToScreen = Matrix3x2.Identity;
@@ -26,8 +29,9 @@ public sealed class RaylibRenderer : IRenderer
     private bool matrixPushed;
     private bool drawing;
 
-    internal RaylibRenderer(FontLibrary fonts, TextureStore textures, RaylibWindow window)
+    internal RaylibRenderer(FontLibrary fonts, TextureStore textures, RaylibWindow window, ShaderLibrary shaders)
     {
+        this.shaders = shaders;
         this.fonts = fonts;
         this.textures = textures;
         this.window = window;
@@ -61,6 +65,7 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
+        SetMaterial(null);
         PopMatrix();
         RL.EndScissorMode();
         scissors.Clear();
@@ -203,24 +208,29 @@ public sealed class RaylibRenderer : IRenderer
         RL.BeginScissorMode(top.X, top.Y, top.W, top.H);
     }
 
-    /// <summary>Runs a drawing step with a shader bound, for materials; plain drawing when the shader is missing.</summary>
-    public void WithShader(Shader? shader, Action draw)
+    public void SetMaterial(Material? material)
     {
-        if (shader is not { } s || s.Id == 0)
+        var shader = material is null ? null : shaders.Find(material.Shader);
+        if (shader is null)
         {
-            draw();
+            if (activeShader is not null)
+            {
+                RL.EndShaderMode();
+                activeShader = null;
+            }
+
             return;
         }
 
-        RL.BeginShaderMode(s);
-        try
+        // Uniforms apply to everything still batched, so draw what came before with the old values first.
+        Rlgl.DrawRenderBatchActive();
+        if (activeShader != shader)
         {
-            draw();
+            RL.BeginShaderMode(shader.Shader);
+            activeShader = shader;
         }
-        finally
-        {
-            RL.EndShaderMode();
-        }
+
+        shader.SetProperties(material!.Floats, letterbox.scale);
     }
 
     private (int X, int Y, int W, int H) CanvasPixels()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Effects;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
@@ -212,6 +213,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         var inner = picture.CreateChild("Picture");
         inner.Stretch(2f, 2f, 2f, 2f);
         var image = inner.AddComponent<Image>();
+        DissolveIn(image, delay: 0.25f, seconds: 1.6f);
         if (art.cardArt is { } keep)
         {
             image.sprite = keep;
@@ -317,6 +319,19 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
             ring.ScaleTo(new Vector3(1.35f, 1.9f, 1f), 0.55f).SetEase(Ease.OutQuad);
             Tweens.To(ring, 0.9f, 0f, 0.55f, a => ringImage.outlineColor = Palette.Gold.WithAlpha(a)).SetEase(Ease.OutQuad);
         });
+    }
+
+    /// <summary>The picture burns into view: the dissolve amount runs from 1 to 0, then the plain image stays.</summary>
+    private static void DissolveIn(Image image, float delay, float seconds)
+    {
+        var material = new Material("Dissolve");
+        material.SetFloat(Material.DissolveAmount, 1f);
+        material.SetFloat(Material.NoiseScale, 1.4f);
+        image.material = material;
+        Tweens.To(image, 1f, 0f, seconds, amount => material.SetFloat(Material.DissolveAmount, amount))
+            .SetDelay(delay)
+            .SetEase(Ease.InOutQuad)
+            .OnComplete(() => image.material = null);
     }
 
     /// <summary>Three arrowheads between the card and the slot, lighting up one after another.</summary>
