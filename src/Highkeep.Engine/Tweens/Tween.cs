@@ -35,10 +35,13 @@ public sealed class Tween
 
     public float Delay { get; private set; }
 
-    public Ease Ease { get; private set; } = Ease.OutQuad;
+    public Ease Ease { get; private set; } = Ease.Linear;
 
-    /// <summary>Number of passes; -1 repeats for ever.</summary>
-    public int Loops { get; private set; } = 1;
+    /// <summary>Loops as set: ping-pong round trips or restart passes; -1 repeats for ever, 0 is a single pass.</summary>
+    public int Loops { get; private set; }
+
+    /// <summary>One-way passes the tween runs in all; -1 for ever.</summary>
+    public int Passes => Loops < 0 ? -1 : Loops == 0 ? 1 : LoopType == LoopType.PingPong ? Loops * 2 : Loops;
 
     public LoopType LoopType { get; private set; } = LoopType.PingPong;
 
@@ -72,10 +75,13 @@ public sealed class Tween
         return this;
     }
 
-    /// <summary>Passes to run (-1: for ever); ping-pong by default, so 2 passes go there and back.</summary>
+    /// <summary>
+    /// Repeats the tween. Ping-pong (the default): each loop goes there and back, so the tween ends where
+    /// it started; restart: each loop is one pass from the start. -1 repeats for ever; 0 is a single pass.
+    /// </summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.PingPong)
     {
-        Loops = loops == 0 ? 1 : loops;
+        Loops = Math.Max(-1, loops);
         LoopType = type;
         return this;
     }
@@ -143,14 +149,7 @@ public sealed class Tween
             Begin();
         }
 
-        if (Loops < 0)
-        {
-            _apply?.Invoke(EasedFor(_passesDone, 1f));
-        }
-        else
-        {
-            _apply?.Invoke(EasedFor(Loops - 1, 1f));
-        }
+        _apply?.Invoke(EasedFor(Passes < 0 ? _passesDone : Passes - 1, 1f));
 
         Finish();
     }
@@ -213,7 +212,7 @@ public sealed class Tween
                 return;
             }
 
-            if (Loops >= 0 && _passesDone >= Loops)
+            if (Passes >= 0 && _passesDone >= Passes)
             {
                 Finish();
                 return;

@@ -40,28 +40,38 @@ public class TweenTests
     }
 
     [Theory]
-    [InlineData(1, 1f, 1)]
-    [InlineData(2, 0f, 2)]
-    [InlineData(3, 1f, 3)]
-    [InlineData(4, 0f, 4)]
-    public void Ping_pong_runs_the_given_passes_then_completes_once_after_the_last_step(int loops, float endScale, int steps)
+    [InlineData(0, LoopType.PingPong, 0f, "0")]
+    [InlineData(1, LoopType.PingPong, 1f, "0 1")]
+    [InlineData(2, LoopType.PingPong, 1f, "0 1 0 1")]
+    [InlineData(3, LoopType.Restart, 0f, "0 0 0")]
+    public void Loops_run_their_passes_then_complete_once_after_the_last_step(int loops, LoopType type, float endScale, string steps)
     {
         var node = NewNode();
         var log = new List<string>();
-        node.ScaleTo(0f, 0.1f).SetLoops(loops, LoopType.PingPong).SetEase(Ease.Linear)
-            .OnStepComplete(() => log.Add($"step {node.LocalScale.X:0}"))
+        var tween = node.ScaleTo(0f, 0.1f).SetLoops(loops, type)
+            .OnStepComplete(() => log.Add($"{node.LocalScale.X:0}"))
             .OnComplete(() => log.Add("complete"));
         node.LocalScale = Vector3.One;
 
-        _host.Step(0.1f * loops + 0.5f);
+        _host.Step(0.1f * (steps.Length + 1) + 0.5f);
 
-        Assert.Equal(1f - endScale, node.LocalScale.X, 4);
-        Assert.Equal(steps + 1, log.Count);
-        Assert.Equal("complete", log[^1]);
-        for (var i = 0; i < steps; i++)
-        {
-            Assert.Equal(i % 2 == 0 ? "step 0" : "step 1", log[i]);
-        }
+        Assert.Equal(endScale, node.LocalScale.X, 4);
+        Assert.Equal(steps + " complete", string.Join(" ", log));
+        Assert.Equal(steps.Split(' ').Length, tween.CompletedPasses);
+    }
+
+    [Fact]
+    public void A_ping_pong_loop_goes_out_and_back_in_one_duration_each_way()
+    {
+        var node = NewNode();
+        node.LocalMoveYTo(10f, 0.1f).SetLoops(1);
+
+        _host.Step(0.1f);
+        Assert.Equal(10f, node.LocalPosition.Y, 3);
+        _host.Step(0.05f);
+        Assert.Equal(5f, node.LocalPosition.Y, 2);
+        _host.Step(0.05f);
+        Assert.Equal(0f, node.LocalPosition.Y, 3);
     }
 
     [Fact]
