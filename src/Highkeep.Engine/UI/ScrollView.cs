@@ -6,8 +6,8 @@ namespace Highkeep.Engine.UI;
 
 /// <summary>
 /// Scrolls a content node inside a viewport (its own node unless set) with the mouse wheel and by
-/// dragging, and keeps the content within the viewport: a content smaller than the viewport sits at its
-/// top-left. Put a <see cref="Mask"/> on the viewport to clip the content.
+/// dragging, and keeps the content within the viewport along the axes that scroll: a content smaller than
+/// the viewport sits at its top (or left). Axes that do not scroll are left alone. Put a <see cref="Mask"/> on the viewport to clip the content.
 /// </summary>
 public sealed class ScrollView : Component, IPointerTarget, IScrollHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -87,7 +87,7 @@ public sealed class ScrollView : Component, IPointerTarget, IScrollHandler, IBeg
         var view = View.CanvasBounds;
         var bounds = content.CanvasBounds;
         var offset = Vector2.Zero;
-        if (vertical || bounds.height <= view.height)
+        if (vertical)
         {
             if (bounds.height <= view.height || bounds.yMax < view.yMax)
             {
@@ -99,7 +99,7 @@ public sealed class ScrollView : Component, IPointerTarget, IScrollHandler, IBeg
             }
         }
 
-        if (horizontal || bounds.width <= view.width)
+        if (horizontal)
         {
             if (bounds.width <= view.width || bounds.x > view.x)
             {
@@ -109,16 +109,6 @@ public sealed class ScrollView : Component, IPointerTarget, IScrollHandler, IBeg
             {
                 offset.X = view.xMax - bounds.xMax;
             }
-        }
-
-        if (!vertical && bounds.height > view.height)
-        {
-            offset.Y = 0f;
-        }
-
-        if (!horizontal && bounds.width > view.width)
-        {
-            offset.X = 0f;
         }
 
         if (offset != Vector2.Zero)

@@ -139,13 +139,15 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Content_shorter_than_the_view_stays_at_the_top()
+    public void Content_shorter_than_the_view_stays_at_the_top_and_the_fixed_axis_is_left_alone()
     {
         NewList(2, out var content);
+        content.SizeDelta = content.SizeDelta with { X = 200f };
+        content.AnchoredPosition = new Vector2(20f, 0f);
 
         _host.Scroll(Vector2.Zero, -3f);
-        _host.Drag(Vector2.Zero, new Vector2(0f, 80f));
+        _host.Drag(Vector2.Zero, new Vector2(60f, 80f));
 
-        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(new Vector2(20f, 0f), content.AnchoredPosition);
     }
 }
