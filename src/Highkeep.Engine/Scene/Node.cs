@@ -192,6 +192,20 @@ public sealed class Node
         }
     }
 
+    /// <summary>Turns the node about z so that its local up axis points at a world position (projectiles, arrows).</summary>
+    public void PointUpAt(Vector3 worldTarget)
+    {
+        var from = Position;
+        var direction = new Vector2(worldTarget.X - from.X, worldTarget.Y - from.Y);
+        if (direction.LengthSquared() <= 0f)
+        {
+            return;
+        }
+
+        var worldAngle = (MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI) - 90f;
+        LocalRotation = LocalRotation with { Z = worldAngle - (_parent?.WorldRotationZ ?? 0f) };
+    }
+
     /// <summary>Moves along the node's own rotated axes, in the parent's units.</summary>
     public void TranslateSelf(Vector3 delta)
     {

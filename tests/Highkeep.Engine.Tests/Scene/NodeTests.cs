@@ -107,6 +107,27 @@ public class NodeTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(a.CreateChild("x")));
     }
 
+    [Theory]
+    [InlineData(0f, 5f, 0f)]
+    [InlineData(5f, 0f, -90f)]
+    [InlineData(-5f, 0f, 90f)]
+    [InlineData(0f, -5f, -180f)]
+    public void Pointing_up_at_a_target_turns_about_z_through_a_turned_parent(float targetX, float targetY, float worldAngle)
+    {
+        var canvas = Canvas();
+        var parent = canvas.CreateChild("parent");
+        parent.LocalRotation = new Vector3(0f, 0f, 30f);
+        var arrow = parent.CreateChild("arrow");
+
+        arrow.PointUpAt(new Vector3(targetX, targetY, 0f));
+
+        var up = Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitY, arrow.WorldMatrix));
+        var expected = Vector2.Normalize(new Vector2(targetX, targetY));
+        Assert.Equal(expected.X, up.X, 4);
+        Assert.Equal(expected.Y, up.Y, 4);
+        Assert.Equal(worldAngle, ((arrow.WorldRotationZ % 360f) + 540f) % 360f - 180f, 3);
+    }
+
     [Fact]
     public void Sibling_order_can_be_read_and_set()
     {
