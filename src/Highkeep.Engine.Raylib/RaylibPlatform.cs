@@ -5,13 +5,15 @@ namespace Highkeep.Engine.Raylib;
 /// <summary>Opens the window and builds the renderer, input and asset loaders that a host runs on.</summary>
 public sealed class RaylibPlatform : IDisposable
 {
+    private readonly ShapeAtlas shapes = new();
+
     private RaylibPlatform(RaylibWindow window, FontLibrary fonts, TextureStore textures, ShaderLibrary shaders)
     {
         Window = window;
         Fonts = fonts;
         Textures = textures;
         Shaders = shaders;
-        Renderer = new RaylibRenderer(fonts, textures, window, shaders);
+        Renderer = new RaylibRenderer(fonts, textures, window, shaders, shapes);
         Input = new RaylibInput(window);
         Assets = new RaylibAssets(textures, fonts);
     }
@@ -50,6 +52,7 @@ public sealed class RaylibPlatform : IDisposable
         Fonts.Dispose();
         Textures.Dispose();
         Shaders.Dispose();
+        shapes.Dispose();
         Window.Dispose();
     }
 }

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer
     private readonly TextureStore textures;
     private readonly RaylibWindow window;
     private readonly ShaderLibrary shaders;
+    private readonly ShapeAtlas shapes;
     private DissolveShader? activeShader;
     private readonly Stack<(int X, int Y, int W, int H)> scissors = new();
     private Letterbox letterbox = CanvasSpace.LetterboxFor(CanvasSpace.Width, CanvasSpace.Height);
@@ -29,8 +30,9 @@ public sealed class RaylibRenderer : IRenderer
     private bool matrixPushed;
     private bool drawing;
 
-    internal RaylibRenderer(FontLibrary fonts, TextureStore textures, RaylibWindow window, ShaderLibrary shaders)
+    internal RaylibRenderer(FontLibrary fonts, TextureStore textures, RaylibWindow window, ShaderLibrary shaders, ShapeAtlas shapes)
     {
+        this.shapes = shapes;
         this.shaders = shaders;
         this.fonts = fonts;
         this.textures = textures;
@@ -106,7 +108,7 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
-        RL.DrawRectangleRounded(ToRl(rect), Roundness(rect, radius), Segments(radius), ToRl(color));
+        shapes.FillRounded(ToRl(rect), radius, ToRl(color));
     }
 
     public void DrawRoundedRectOutline(RectF rect, float radius, float thickness, EngineColor color)
@@ -117,16 +119,7 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
-        // Raylib strokes outside the rectangle; keep the stroke inside, as a frame is expected to be.
-        var inner = new RectF(rect.x + thickness, rect.y + thickness, rect.width - (2f * thickness), rect.height - (2f * thickness));
-        if (inner.width <= 0f || inner.height <= 0f)
-        {
-            FillRoundedRect(rect, radius, color);
-            return;
-        }
-
-        var innerRadius = MathF.Max(0.5f, radius - thickness);
-        RL.DrawRectangleRoundedLinesEx(ToRl(inner), Roundness(inner, innerRadius), Segments(radius), thickness, ToRl(color));
+        shapes.StrokeRounded(ToRl(rect), radius, thickness, ToRl(color));
     }
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, EngineColor tint)
@@ -145,10 +138,10 @@ public sealed class RaylibRenderer : IRenderer
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color) => RL.DrawTriangle(a, b, c, ToRl(color));
 
     public void FillCircle(Vector2 center, float radius, EngineColor color) =>
-        RL.DrawCircleSector(center, radius, 0f, 360f, Segments(radius) * 4, ToRl(color));
+        shapes.FillRounded(new Rectangle(center.X - radius, center.Y - radius, 2f * radius, 2f * radius), radius, ToRl(color));
 
     public void DrawCircleOutline(Vector2 center, float radius, float thickness, EngineColor color) =>
-        RL.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, Segments(radius) * 4, ToRl(color));
+        shapes.StrokeRounded(new Rectangle(center.X - radius, center.Y - radius, 2f * radius, 2f * radius), radius, thickness, ToRl(color));
 
     public void DrawText(string text, Vector2 position, FontHandle font, FontStyle style, float size, EngineColor color)
     {
@@ -274,14 +267,6 @@ public sealed class RaylibRenderer : IRenderer
             Rlgl.PopMatrix();
             matrixPushed = false;
         }
-    }
-
-    private int Segments(float radius) => Math.Clamp((int)(radius * pixelsPerUnit / 2f), 3, 24);
-
-    private static float Roundness(RectF rect, float radius)
-    {
-        var shorter = MathF.Min(rect.width, rect.height);
-        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
     }
 
     private static Rectangle ToRl(RectF rect) => new(rect.x, rect.y, rect.width, rect.height);

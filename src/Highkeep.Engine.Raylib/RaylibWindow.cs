@@ -56,7 +56,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public static RaylibWindow? TryOpen(WindowOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         RL.InitWindow(width, height, options.title);
         if (!RL.IsWindowReady())
