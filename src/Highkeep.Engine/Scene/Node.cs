@@ -128,11 +128,18 @@ public sealed class Node
         {
             var rotation = LocalRotation;
             var scale = LocalScale;
-            var fold = new Vector2(MathF.Cos(rotation.Y * MathF.PI / 180f), MathF.Cos(rotation.X * MathF.PI / 180f));
+            var foldX = rotation.Y == 0f ? 1f : MathF.Cos(rotation.Y * MathF.PI / 180f);
+            var foldY = rotation.X == 0f ? 1f : MathF.Cos(rotation.X * MathF.PI / 180f);
             var position = LocalPosition;
-            return Matrix3x2.CreateScale(scale.X * fold.X, scale.Y * fold.Y)
-                * Matrix3x2.CreateRotation(rotation.Z * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(position.X, position.Y);
+            var matrix = Matrix3x2.CreateScale(scale.X * foldX, scale.Y * foldY);
+            if (rotation.Z != 0f)
+            {
+                matrix *= Matrix3x2.CreateRotation(rotation.Z * MathF.PI / 180f);
+            }
+
+            matrix.M31 += position.X;
+            matrix.M32 += position.Y;
+            return matrix;
         }
     }
 
