@@ -96,6 +96,12 @@ public class Host
     /// <summary>Opens a web address; the platform layer sets it. Without one nothing opens.</summary>
     public Func<string, bool>? UrlOpener { get; set; }
 
+    /// <summary>True while the application is paused (its window lost focus or was minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with the new state when the application pauses or resumes.</summary>
+    public event Action<bool>? PauseChanged;
+
     /// <summary>After drawing, before the frame is presented (screenshots).</summary>
     public event Action<Host>? FrameDrawn;
 
@@ -130,6 +136,18 @@ public class Host
     }
 
     public void Quit() => IsQuitRequested = true;
+
+    /// <summary>The platform layer reports focus loss (true) and return (false); listeners hear changes only.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
 
     public bool OpenUrl(string url) => UrlOpener?.Invoke(url) ?? false;
 

@@ -117,6 +117,21 @@ public class HostTests
     }
 
     [Fact]
+    public void Pausing_is_reported_once_per_change()
+    {
+        var host = new HeadlessHost();
+        var heard = new List<bool>();
+        host.PauseChanged += heard.Add;
+
+        host.SetPaused(true);
+        host.SetPaused(true);
+        host.SetPaused(false);
+
+        Assert.Equal([true, false], heard);
+        Assert.False(host.IsPaused);
+    }
+
+    [Fact]
     public void Quit_and_open_url_go_through_the_host()
     {
         var host = new HeadlessHost();
