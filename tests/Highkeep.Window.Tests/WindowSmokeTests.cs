@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_window_of_another_shape_letterboxes_the_canvas()
     {
         var shot = Path.Combine(folder, "tall.png");
-        var result = RunInDisplay("--window", "1200x900", "--frames", "20", "--screenshot", shot, "--data-dir", DataDir);
+        var result = RunInDisplay("--window", "1200x900", "--frames", "20", "--screenshot", shot, "--data-dir", DataDir, "--test-mode", "--language", "English");
 
         AssertCleanExit(result);
         var image = PngImage.Read(shot);
@@ -61,6 +61,17 @@ public sealed class WindowSmokeTests : IDisposable
         var log = File.ReadAllText(DebugLog);
         Assert.Contains("Button clicked", log, StringComparison.Ordinal);
         Assert.Contains("Card placed in the slot", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_and_is_logged()
+    {
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var result = RunInDisplay("--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", DataDir);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("screenshot", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
     }
 
     [Theory]
