@@ -19,7 +19,22 @@ public sealed class RaylibInput : IInputSource
         this.window = window;
     }
 
-    public Vector2 MousePosition => window.Letterbox.ScreenToCanvas(RL.GetMousePosition());
+    /// <summary>The pointer in canvas units; window coordinates are scaled to render pixels first, as on high-density screens they differ.</summary>
+    public Vector2 MousePosition
+    {
+        get
+        {
+            var mouse = RL.GetMousePosition();
+            var screen = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+            var render = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (screen.X > 0f && screen.Y > 0f)
+            {
+                mouse *= render / screen;
+            }
+
+            return window.Letterbox.ScreenToCanvas(mouse);
+        }
+    }
 
     public float WheelDelta => RL.GetMouseWheelMove();
 
