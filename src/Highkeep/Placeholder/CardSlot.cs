@@ -54,7 +54,7 @@ public sealed class CardSlot : Component, IDropHandler, IPointerEnterHandler, IP
 
         if (glow is not null)
         {
-            glow.color = Palette.Gold.WithAlpha(on ? 0.6f : 0.3f);
+            glow.color = Palette.Gold.WithAlpha(on ? 0.75f : 0.42f);
         }
     }
 }

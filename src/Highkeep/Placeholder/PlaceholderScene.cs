@@ -145,7 +145,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         slot.AnchoredPosition = SlotPosition;
         Slot = slot;
 
-        var glowNode = Decor(slot, "Glow", new Vector2(470f, 560f), Vector2.Zero, art.glow, Palette.Gold.WithAlpha(0.3f));
+        var glowNode = Decor(slot, "Glow", new Vector2(400f, 500f), Vector2.Zero, art.glow, Palette.Gold.WithAlpha(0.42f));
         var glow = glowNode.GetComponent<Image>()!;
 
         // A slow breathing pulse tells the player where the card can go.
@@ -183,7 +183,16 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         var group = card.AddComponent<CanvasGroup>();
         card.AddComponent<PointerTarget>();
 
-        var shadow = Decor(card, "Shadow", CardSize + new Vector2(90f, 90f), new Vector2(8f, -12f), art.glow, Color.Black.WithAlpha(0.75f));
+        // A soft shadow from a few widening translucent layers; it drops further while the card is held.
+        var shadow = card.CreateChild("Shadow", CardSize);
+        shadow.AnchoredPosition = new Vector2(8f, -12f);
+        for (var layer = 0; layer < 4; layer++)
+        {
+            var spread = layer * 7f;
+            var ply = Decor(shadow, "Layer" + layer, CardSize + new Vector2(spread * 2f, spread * 2f), Vector2.Zero, null, Color.Black.WithAlpha(0.2f - (layer * 0.04f)));
+            ply.GetComponent<Image>()!.cornerRadius = 16f + spread;
+        }
+
 
         var frameNode = card.CreateChild("Frame");
         frameNode.Stretch();
