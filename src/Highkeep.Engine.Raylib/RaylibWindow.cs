@@ -55,6 +55,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Opens the window; null, with an error line, when there is no display or no OpenGL 3.3.</summary>
     public static RaylibWindow? TryOpen(WindowOptions options)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error("The window could not be opened: " + problem);
+            return null;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);

@@ -41,7 +41,10 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game with the given arguments, inside xvfb-run when it is given.</summary>
-    public static Result Run(string? xvfbRun, params string[] arguments)
+    public static Result Run(string? xvfbRun, params string[] arguments) => Run(xvfbRun, null, arguments);
+
+    /// <summary>As <see cref="Run(string?, string[])"/>, with environment variables set (a null value removes one).</summary>
+    public static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
             ? host
@@ -59,6 +62,18 @@ public static class GameProcess
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(DisplayArguments);
             start.ArgumentList.Add(dotnet);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         start.ArgumentList.Add(FindGameAssembly());

@@ -74,6 +74,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("screenshot", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_display_play_fails_with_an_error_line_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("Only X11 desktops can be without a display this way.");
+        }
+
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(null, noDisplay, "--frames", "3", "--data-dir", DataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("The window could not be opened", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("play", "--no-such-option")]
     [InlineData("--window", "wide")]
