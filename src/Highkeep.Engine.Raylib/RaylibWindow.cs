@@ -96,6 +96,20 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(framesPerSecond);
 
+    /// <summary>Moves the system pointer to a canvas point (for bots), through the same letterbox as drawing.</summary>
+    public void WarpPointer(System.Numerics.Vector2 canvas)
+    {
+        var pixels = Letterbox.CanvasToScreen(canvas);
+        var render = new System.Numerics.Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+        var screen = new System.Numerics.Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (render.X > 0f && render.Y > 0f)
+        {
+            pixels *= screen / render;
+        }
+
+        RL.SetMousePosition((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y));
+    }
+
     public void Close() => closeRequested = true;
 
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>

@@ -55,7 +55,9 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void The_autopilot_clicks_the_button_and_drops_the_card_on_the_slot()
     {
-        var result = RunInDisplay("--autopilot", "--frames", "200", "--data-dir", DataDir);
+        // A letterboxed window: the bot moves the real pointer, so its clicks only land if the mouse is
+        // mapped back through the same transform the picture was drawn with.
+        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "200", "--data-dir", DataDir);
 
         AssertCleanExit(result);
         var log = File.ReadAllText(DebugLog);

@@ -57,7 +57,7 @@ public static class GameSession
         }
 
         using var audio = new AudioSystem(RaylibAudioBackend.Open(), new RandomGenerator(1), Path.Combine(content, "audio"));
-        var pilot = settings.autopilot ? new AutopilotInput(platform.Input) : null;
+        var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
         {
             UrlOpener = new UrlOpener().Open,
