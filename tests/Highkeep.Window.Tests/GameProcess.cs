@@ -58,7 +58,11 @@ public static class GameProcess
         };
         if (xvfbRun is not null)
         {
+            // Start the search for a free display at a random number: other jobs on the machine that also use
+            // "xvfb-run -a" all start at 99 and can race us for the same display.
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(DisplayArguments);
             start.ArgumentList.Add(dotnet);

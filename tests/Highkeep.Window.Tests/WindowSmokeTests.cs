@@ -135,7 +135,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     private void AssertCleanExit(GameProcess.Result result)
     {
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
         var errors = File.Exists(ErrorLog) ? File.ReadAllText(ErrorLog) : "";
         Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
     }
