@@ -40,15 +40,47 @@ public static class GameProcess
         return File.Exists(beside) ? beside : throw new FileNotFoundException("The game's build output was not found; build src/Highkeep first.");
     }
 
+    /// <summary>The full path of xdotool (which types keys into a display), or null when it is not installed.</summary>
+    public static string? FindXdotool() => FindOnPath("xdotool");
+
     /// <summary>Runs the game with the given arguments, inside xvfb-run when it is given.</summary>
     public static Result Run(string? xvfbRun, params string[] arguments) => Run(xvfbRun, null, arguments);
 
-    /// <summary>As <see cref="Run(string?, string[])"/>, with environment variables set (a null value removes one).</summary>
-    public static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
+    /// <summary>
+    /// Runs the game in the background inside xvfb-run and, beside it in the same display, a shell script
+    /// (given the game's process id as $GAME); the result is the game's exit code and the script's output.
+    /// </summary>
+    public static Result RunWithScript(string xvfbRun, string script, params string[] arguments)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
+        var game = string.Join(' ', new[] { DotnetPath(), FindGameAssembly() }.Concat(arguments).Select(Quote));
+        var wrapper = $"{game} & GAME=$!\n{script}\nwait $GAME\n";
+        var file = Path.Combine(Path.GetTempPath(), "highkeep-script-" + Guid.NewGuid().ToString("N") + ".sh");
+        File.WriteAllText(file, wrapper);
+        try
+        {
+            return Run(xvfbRun, null, ["bash", file], direct: true);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+
+    private static string DotnetPath() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
             ? host
             : FindOnPath("dotnet") ?? "dotnet";
+
+    /// <summary>As <see cref="Run(string?, string[])"/>, with environment variables set (a null value removes one).</summary>
+    public static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] arguments) =>
+        Run(xvfbRun, environment, arguments, direct: false);
+
+    /// <param name="direct">Run the arguments as a command line of their own rather than as the game's arguments.</param>
+    private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct)
+    {
+        var dotnet = DotnetPath();
         var start = new ProcessStartInfo
         {
             FileName = xvfbRun ?? dotnet,
@@ -65,7 +97,10 @@ public static class GameProcess
             start.ArgumentList.Add(System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(DisplayArguments);
-            start.ArgumentList.Add(dotnet);
+            if (!direct)
+            {
+                start.ArgumentList.Add(dotnet);
+            }
         }
 
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -80,7 +115,11 @@ public static class GameProcess
             }
         }
 
-        start.ArgumentList.Add(FindGameAssembly());
+        if (!direct)
+        {
+            start.ArgumentList.Add(FindGameAssembly());
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -66,6 +66,38 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void F11_fills_the_screen_and_the_canvas_follows()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to press F11 in a virtual display.");
+        }
+
+        var shot = Path.Combine(folder, "full.png");
+        // Press F11 once the window shows; a press that came before the game listened is pressed again.
+        const string pressF11 = """
+            for i in $(seq 1 200); do
+              WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
+              [ -n "$WID" ] && break
+              sleep 0.1
+            done
+            sleep 1
+            for try in 1 2 3; do
+              xdotool windowfocus --sync "$WID" && xdotool key F11
+              sleep 1
+              xdotool getwindowgeometry "$WID" | grep -q 'Geometry: 1600x900' && break
+            done
+            """;
+        var result = GameProcess.RunWithScript(xvfb, pressF11, "--window", "1000x600", "--frames", "300", "--screenshot", shot, "--data-dir", DataDir);
+
+        AssertCleanExit(result);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1600, 900), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 500, "the fullscreen frame is not drawn");
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_and_is_logged()
     {
         var blocker = Path.Combine(folder, "not-a-folder");
