@@ -318,7 +318,6 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         {
             hornCount++;
             Log.Debug("Button clicked");
-            playSound("ui/click");
             label.text = hornCount == 1 ? "<b>The keep answers!</b>" : $"<b>The keep answers ×{hornCount}</b>";
 
             // A ring of light spreads from the button and fades.

@@ -16,6 +16,9 @@ public static class GameSession
 {
     public const int MainScene = 1;
 
+    /// <summary>The sound of a button press, under content/audio.</summary>
+    public const string ClickSound = "ui/click";
+
     /// <summary>Runs the game; 0 after a normal quit, 1 after an error (which is in the error log).</summary>
     public static int Run(PlaySettings settings)
     {
@@ -57,12 +60,26 @@ public static class GameSession
         }
 
         using var audio = new AudioSystem(RaylibAudioBackend.Open(), new RandomGenerator(1), Path.Combine(content, "audio"));
+
+        // Every button clicks unless it opts out.
+        Button.ClickSound = _ => audio.PlayClip(ClickSound);
+        try
+        {
+            return RunHost(settings, platform, audio);
+        }
+        finally
+        {
+            Button.ClickSound = null;
+        }
+    }
+
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio)
+    {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
         {
             UrlOpener = new UrlOpener().Open,
         };
-        Button.ClickSound = null;
         if (settings.language is { } language)
         {
             Log.Debug("Language asked for: " + language);
