@@ -1,10 +1,8 @@
+using Highkeep.Commands;
+
 namespace Highkeep;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Highkeep");
-        return args.Length >= 0 ? 0 : 1;
-    }
+    public static int Main(string[] args) => HighkeepCommandLine.Run(args);
 }

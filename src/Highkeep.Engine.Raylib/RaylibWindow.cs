@@ -1,0 +1,156 @@
+using Highkeep.Engine.Backend;
+using Highkeep.Engine.Core;
+using Highkeep.Engine.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Highkeep.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: resizable, letterboxed to the canvas, F11 for borderless fullscreen. It can close
+/// itself after a number of frames and write the last frame to a PNG, for headless checks.
+/// </summary>
+public sealed class RaylibWindow : IWindow, IDisposable
+{
+    private readonly WindowOptions options;
+    private bool closeRequested;
+    private bool screenshotTaken;
+    private long frames;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        this.options = options;
+    }
+
+    public Letterbox Letterbox { get; private set; } = CanvasSpace.LetterboxFor(CanvasSpace.Width, CanvasSpace.Height);
+
+    /// <summary>True when the screenshot asked for was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    public bool ShouldClose
+    {
+        get
+        {
+            if (options.frameLimit is { } limit && frames >= limit)
+            {
+                return true;
+            }
+
+            if (RL.WindowShouldClose())
+            {
+                closeRequested = true;
+            }
+
+            // With a screenshot pending, one more frame is drawn so that it can be captured.
+            return closeRequested && (options.screenshotPath is null || screenshotTaken);
+        }
+    }
+
+    public double Time => RL.GetTime();
+
+    public float FrameDelta => RL.GetFrameTime();
+
+    public long FrameCount => frames;
+
+    /// <summary>Opens the window; null, with an error line, when there is no display or no OpenGL 3.3.</summary>
+    public static RaylibWindow? TryOpen(WindowOptions options)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error("The window could not be opened: " + problem);
+            return null;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (width, height) = options.size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
+        RL.InitWindow(width, height, options.title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened: no display, or no OpenGL 3.3 driver");
+            return null;
+        }
+
+        var window = new RaylibWindow(options);
+        if (options.size is null)
+        {
+            var monitor = RL.GetCurrentMonitor();
+            var monitorWidth = RL.GetMonitorWidth(monitor);
+            var monitorHeight = RL.GetMonitorHeight(monitor);
+            var (fitWidth, fitHeight) = WindowSizing.FitToMonitor(width, height, monitorWidth, monitorHeight);
+            if (fitWidth != width || fitHeight != height)
+            {
+                RL.SetWindowSize(fitWidth, fitHeight);
+                var origin = RL.GetMonitorPosition(monitor);
+                RL.SetWindowPosition((int)origin.X + ((monitorWidth - fitWidth) / 2), (int)origin.Y + ((monitorHeight - fitHeight) / 2));
+            }
+        }
+
+        RL.SetWindowMinSize(480, 270);
+
+        // Escape belongs to the game (settings, back), not to closing the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        window.UpdateLetterbox();
+        return window;
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(framesPerSecond);
+
+    /// <summary>Moves the system pointer to a canvas point (for bots), through the same letterbox as drawing.</summary>
+    public void WarpPointer(System.Numerics.Vector2 canvas)
+    {
+        var pixels = Letterbox.CanvasToScreen(canvas);
+        var render = new System.Numerics.Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+        var screen = new System.Numerics.Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (render.X > 0f && render.Y > 0f)
+        {
+            pixels *= screen / render;
+        }
+
+        RL.SetMousePosition((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y));
+    }
+
+    public void Close() => closeRequested = true;
+
+    /// <summary>Start of a frame: window keys and the current letterbox.</summary>
+    internal void PollFrame()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        UpdateLetterbox();
+    }
+
+    /// <summary>The frame is drawn but not yet shown: the moment to read it back.</summary>
+    internal void BeforePresent()
+    {
+        if (options.screenshotPath is not { } path || screenshotTaken)
+        {
+            return;
+        }
+
+        var last = (options.frameLimit is { } limit && frames + 1 >= limit) || closeRequested;
+        if (!last)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        ScreenshotWritten = Screenshot.Write(path);
+        screenshotTaken = true;
+    }
+
+    internal void AfterPresent() => frames++;
+
+    private void UpdateLetterbox() => Letterbox = CanvasSpace.LetterboxFor(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    public void Dispose()
+    {
+        if (RL.IsWindowReady())
+        {
+            RL.CloseWindow();
+        }
+    }
+}

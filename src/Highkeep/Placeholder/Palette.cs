@@ -1,0 +1,22 @@
+using Highkeep.Engine.Core;
+
+namespace Highkeep.Placeholder;
+
+/// <summary>The warm, dark colours of the keep.</summary>
+public static class Palette
+{
+    public static readonly Color BackdropTop = Color.FromBytes(46, 30, 24);
+    public static readonly Color BackdropBottom = Color.FromBytes(12, 8, 7);
+    public static readonly Color Gold = Color.FromBytes(232, 194, 122);
+    public static readonly Color PaleGold = Color.FromBytes(201, 161, 90);
+    public static readonly Color Parchment = Color.FromBytes(240, 226, 192);
+    public static readonly Color Ink = Color.FromBytes(58, 36, 24);
+    public static readonly Color Muted = Color.FromBytes(196, 174, 142);
+    public static readonly Color Ember = Color.FromBytes(255, 146, 64);
+    public static readonly Color Crimson = Color.FromBytes(138, 42, 30);
+    public static readonly Color DeepCrimson = Color.FromBytes(92, 26, 20);
+    public static readonly Color Mana = Color.FromBytes(46, 92, 170);
+    public static readonly Color Power = Color.FromBytes(196, 98, 40);
+    public static readonly Color Health = Color.FromBytes(168, 38, 38);
+    public static readonly Color Night = Color.FromBytes(26, 18, 14);
+}

@@ -1,0 +1,114 @@
+using Highkeep.Engine.Audio;
+using Highkeep.Engine.Backend;
+using Highkeep.Engine.Core;
+using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Platform;
+using Highkeep.Engine.Random;
+using Highkeep.Engine.Raylib;
+using Highkeep.Engine.Storage;
+using Highkeep.Engine.UI;
+using Highkeep.Placeholder;
+
+namespace Highkeep.Play;
+
+/// <summary>The composition root of a play session: logs, data folder, window, sound, scenes and the frame loop.</summary>
+public static class GameSession
+{
+    public const int MainScene = 1;
+
+    /// <summary>The sound of a button press, under content/audio.</summary>
+    public const string ClickSound = "ui/click";
+
+    /// <summary>Runs the game; 0 after a normal quit, 1 after an error (which is in the error log).</summary>
+    public static int Run(PlaySettings settings)
+    {
+        var console = new ConsoleLogSink(showDebug: false);
+        Log.AddSink(console);
+        var data = DataDirectory.Open(settings.dataDir);
+        using var files = FileLogSink.Open(data);
+        Log.AddSink(files);
+        Log.Debug("Data directory: " + data.Root);
+        try
+        {
+            return RunWindow(settings);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Unhandled error: " + ex);
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(files);
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static int RunWindow(PlaySettings settings)
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        using var platform = RaylibPlatform.TryOpen(new WindowOptions
+        {
+            size = settings.window,
+            frameLimit = settings.frames,
+            screenshotPath = settings.screenshot,
+            contentRoot = content,
+        });
+        if (platform is null)
+        {
+            return 1;
+        }
+
+        using var audio = new AudioSystem(RaylibAudioBackend.Open(), new RandomGenerator(1), Path.Combine(content, "audio"));
+
+        // Every button clicks unless it opts out.
+        Button.ClickSound = _ => audio.PlayClip(ClickSound);
+        try
+        {
+            return RunHost(settings, platform, audio);
+        }
+        finally
+        {
+            Button.ClickSound = null;
+        }
+    }
+
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio)
+    {
+        var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
+        var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
+        {
+            UrlOpener = new UrlOpener().Open,
+        };
+        if (settings.language is { } language)
+        {
+            Log.Debug("Language asked for: " + language);
+        }
+
+        var art = PaintArt(platform.Textures);
+        host.RegisterScene(MainScene, () => new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot));
+        host.FrameEnded += h => audio.Update(h.DeltaTime);
+        host.LoadScene(MainScene);
+        host.Run();
+
+        if (settings.screenshot is not null && !platform.Window.ScreenshotWritten)
+        {
+            // Quit came from the game itself: draw one more frame so there is a last frame to keep.
+            platform.Window.Close();
+            host.RunFrame(0f);
+        }
+
+        return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
+    }
+
+    private static PlaceholderArt PaintArt(TextureStore textures)
+    {
+        Sprite Add(string name, int width, int height, uint[] pixels) => new(textures.AddPixels(name, width, height, pixels), path: name);
+
+        return new PlaceholderArt(
+            glow: Add("generated/glow", 128, 128, ProceduralArt.Glow(128)),
+            vignette: Add("generated/vignette", 320, 180, ProceduralArt.Vignette(320, 180)),
+            parchment: Add("generated/parchment", 404, 580, ProceduralArt.Parchment(404, 580, 18f, 11)),
+            cardArt: Add("generated/keep", 356, 228, ProceduralArt.KeepAtDusk(356, 228, 5)));
+    }
+}

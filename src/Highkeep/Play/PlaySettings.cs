@@ -1,0 +1,19 @@
+namespace Highkeep.Play;
+
+/// <summary>What the play command was asked for.</summary>
+public sealed record PlaySettings
+{
+    public bool testMode { get; init; }
+
+    public string? dataDir { get; init; }
+
+    public string? language { get; init; }
+
+    public (int Width, int Height)? window { get; init; }
+
+    public int? frames { get; init; }
+
+    public string? screenshot { get; init; }
+
+    public bool autopilot { get; init; }
+}

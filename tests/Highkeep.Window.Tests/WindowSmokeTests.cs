@@ -1,0 +1,174 @@
+using Xunit;
+
+namespace Highkeep.Window.Tests;
+
+/// <summary>The real window under a virtual X display: it opens, draws the scene, writes a screenshot and quits cleanly.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "highkeep-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(folder);
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    private string ErrorLog => Path.Combine(DataDir, "logs", "errors.log");
+
+    private string DebugLog => Path.Combine(DataDir, "logs", "highkeep.log");
+
+    [Fact]
+    public void Play_draws_the_scene_into_a_screenshot_and_quits_cleanly()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var result = RunInDisplay("play", "--frames", "45", "--screenshot", shot, "--data-dir", DataDir);
+
+        AssertCleanExit(result);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1600, 900), (image.Width, image.Height));
+
+        // Text edges, gradients and panels give thousands of colours; a blank or single-panel frame gives a handful.
+        Assert.True(image.DistinctColours() > 500, $"only {image.DistinctColours()} colours in the screenshot");
+        Assert.True(image.MostCommonShare() < 0.5, $"one colour covers {image.MostCommonShare():P0} of the screenshot");
+    }
+
+    [Fact]
+    public void A_window_of_another_shape_letterboxes_the_canvas()
+    {
+        var shot = Path.Combine(folder, "tall.png");
+        var result = RunInDisplay("--window", "1200x900", "--frames", "20", "--screenshot", shot, "--data-dir", DataDir, "--test-mode", "--language", "English");
+
+        AssertCleanExit(result);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1200, 900), (image.Width, image.Height));
+
+        // 1200 wide holds the canvas at 1200 x 675: bars of 112 rows above and below, the scene between.
+        var bar = image[0, 0];
+        for (var y = 0; y < 110; y++)
+        {
+            Assert.All(Enumerable.Range(0, image.Width), x => Assert.Equal(bar, image[x, y]));
+            Assert.All(Enumerable.Range(0, image.Width), x => Assert.Equal(bar, image[x, image.Height - 1 - y]));
+        }
+
+        var middle = Enumerable.Range(115, 670).SelectMany(y => Enumerable.Range(0, image.Width).Select(x => image[x, y]));
+        Assert.True(middle.Distinct().Count() > 200, "the canvas area between the bars is not drawn");
+    }
+
+    [Fact]
+    public void The_autopilot_clicks_the_button_and_drops_the_card_on_the_slot()
+    {
+        // A letterboxed window: the bot moves the real pointer, so its clicks only land if the mouse is
+        // mapped back through the same transform the picture was drawn with.
+        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "200", "--data-dir", DataDir);
+
+        AssertCleanExit(result);
+        var log = File.ReadAllText(DebugLog);
+        Assert.Contains("Button clicked", log, StringComparison.Ordinal);
+        Assert.Contains("Card placed in the slot", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void F11_fills_the_screen_and_the_canvas_follows()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to press F11 in a virtual display.");
+        }
+
+        var shot = Path.Combine(folder, "full.png");
+        // Press F11 once the window shows; a press that came before the game listened is pressed again.
+        const string pressF11 = """
+            for i in $(seq 1 200); do
+              WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
+              [ -n "$WID" ] && break
+              sleep 0.1
+            done
+            sleep 1
+            for try in 1 2 3; do
+              xdotool windowfocus --sync "$WID" && xdotool key F11
+              sleep 1
+              xdotool getwindowgeometry "$WID" | grep -q 'Geometry: 1600x900' && break
+            done
+            """;
+        var result = GameProcess.RunWithScript(xvfb, pressF11, "--window", "1000x600", "--frames", "300", "--screenshot", shot, "--data-dir", DataDir);
+
+        AssertCleanExit(result);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1600, 900), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 500, "the fullscreen frame is not drawn");
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_and_is_logged()
+    {
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var result = RunInDisplay("--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", DataDir);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("screenshot", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_play_fails_with_an_error_line_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("Only X11 desktops can be without a display this way.");
+        }
+
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(null, noDisplay, "--frames", "3", "--data-dir", DataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("The window could not be opened", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("play", "--no-such-option")]
+    [InlineData("--window", "wide")]
+    [InlineData("play", "--frames", "0")]
+    [InlineData("fly")]
+    public void A_bad_command_line_exits_with_an_error(params string[] arguments)
+    {
+        var result = GameProcess.Run(null, [.. arguments, "--data-dir", DataDir]);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error), "no message explains the error");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A left-over temp folder is harmless.
+        }
+    }
+
+    private static GameProcess.Result RunInDisplay(params string[] arguments)
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
+        }
+
+        var result = GameProcess.Run(xvfb, arguments);
+        if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
+        {
+            Assert.Skip("xvfb-run is installed but its X server did not start: " + result.Error.Trim());
+        }
+
+        return result;
+    }
+
+    private void AssertCleanExit(GameProcess.Result result)
+    {
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
+        var errors = File.Exists(ErrorLog) ? File.ReadAllText(ErrorLog) : "";
+        Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
+    }
+}
