@@ -279,7 +279,7 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
                 }
                 else
                 {
-                    Mismatch(itemPath, $"the UniqueID of a {referenceKinds.NounOf(referenceBase)}", item);
+                    Mismatch(itemPath, $"the UniqueID of {WithArticle(referenceKinds.NounOf(referenceBase))}", item);
                 }
             }
 
@@ -501,7 +501,7 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
                 }
                 else if (property.Value.ValueKind != JsonValueKind.Null)
                 {
-                    Mismatch(propertyPath, $"the UniqueID of a {referenceKinds.NounOf(referenceBase)}", property.Value);
+                    Mismatch(propertyPath, $"the UniqueID of {WithArticle(referenceKinds.NounOf(referenceBase))}", property.Value);
                     invalid = true;
                 }
 
@@ -541,7 +541,7 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
                 return declared;
             }
 
-            Report(path, $"missing \"type\" (which {declared.Name} class)");
+            Report(path, $"missing \"type\" (the name of a {declared.Name} class)");
             return null;
         }
 
@@ -593,6 +593,8 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
             return fields;
         }
     }
+
+    private static string WithArticle(string noun) => ("aeiou".Contains(noun[0]) ? "an " : "a ") + noun;
 
     internal static string Child(string path, string name) =>
         name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') && !char.IsAsciiDigit(name[0])
