@@ -1,0 +1,146 @@
+using Highkeep.Game.Core.Events;
+using Highkeep.Game.Core.Modifiers;
+
+namespace Highkeep.Game.Core;
+
+/// <summary>One stat modifier in the battle: the card carrying the effect, the effect, and the modifier.</summary>
+internal readonly record struct ModifierSource(Card card, Effect effect, ModifyStat modifier);
+
+public partial class BattleMenu
+{
+    private static long versionCounter;
+
+    /// <summary>Moves on at every change of a log or a stored list; cached stats key on it.</summary>
+    internal long stateVersion = NextVersion();
+
+    /// <summary>Moves on when the set or order of the battle's cards, or the board, may have changed.</summary>
+    internal long structureVersion = NextVersion();
+
+    /// <summary>Moves on when any card's effect list changes.</summary>
+    internal long effectsVersion = NextVersion();
+
+    private int manaSum;
+
+    private Card[] allCardsCache = [];
+    private long allCardsVersion = -1;
+
+    private ModifierSource[] modifierSources = [];
+    private long modifierStructureVersion = -1;
+    private long modifierEffectsVersion = -1;
+
+    // Versions come from one process-wide counter, so a number never repeats across battles.
+    private static long NextVersion() => Interlocked.Increment(ref versionCounter);
+
+    /// <summary>Called whenever a zone list, a floor's unit list or a side's owned cards change.</summary>
+    internal void ListsChanged()
+    {
+        stateVersion = NextVersion();
+        structureVersion = NextVersion();
+    }
+
+    internal void RecordEvent(GameEvent gameEvent)
+    {
+        gameEvents.Add(gameEvent);
+        NoteImpact(gameEvent, 1);
+    }
+
+    internal void ForgetEvent(GameEvent gameEvent)
+    {
+        int index = gameEvents.LastIndexOf(gameEvent);
+        if (index < 0)
+        {
+            return;
+        }
+
+        gameEvents.RemoveAt(index);
+        NoteImpact(gameEvent, -1);
+    }
+
+    private void NoteImpact(GameEvent gameEvent, int direction)
+    {
+        stateVersion = NextVersion();
+        var impact = gameEvent.Impact;
+        if ((impact & EventImpact.Structure) != 0)
+        {
+            structureVersion = NextVersion();
+        }
+
+        if ((impact & EventImpact.Effects) != 0)
+        {
+            effectsVersion = NextVersion();
+        }
+
+        if ((impact & EventImpact.Mana) != 0)
+        {
+            manaSum += direction * ((GameEventManaChanged)gameEvent).amountChanged;
+        }
+    }
+
+    /// <summary>The battle's cards in listening order; never modified once returned.</summary>
+    internal Card[] AllCardsView()
+    {
+        if (allCardsVersion != structureVersion)
+        {
+            var list = new List<Card>(allCardsCache.Length + 4);
+            player1.AppendAllCards(list);
+            playerAI.AppendAllCards(list);
+            allCardsCache = [.. list];
+            allCardsVersion = structureVersion;
+        }
+
+        return allCardsCache;
+    }
+
+    /// <summary>Every stat modifier in folding order: cards as listed, effects in creation order, modifiers as authored.</summary>
+    internal ModifierSource[] GetModifierSources()
+    {
+        if (modifierStructureVersion != structureVersion || modifierEffectsVersion != effectsVersion)
+        {
+            var list = new List<ModifierSource>();
+            foreach (var card in AllCardsView())
+            {
+                var effects = card.CurrentEffectsView();
+                for (int i = 0; i < effects.Count; i++)
+                {
+                    var modifiers = effects[i].effectDefinition.statModifiers;
+                    for (int m = 0; m < modifiers.Count; m++)
+                    {
+                        if (modifiers[m] != null)
+                        {
+                            list.Add(new ModifierSource(card, effects[i], modifiers[m]));
+                        }
+                    }
+                }
+            }
+
+            modifierSources = [.. list];
+            modifierStructureVersion = structureVersion;
+            modifierEffectsVersion = effectsVersion;
+        }
+
+        return modifierSources;
+    }
+
+    /// <summary>
+    /// Offers the event to every trigger of every current effect of every card. The card list is taken
+    /// once; each card's effects are read when its turn comes, so earlier listeners' changes are seen.
+    /// </summary>
+    internal void DispatchToTriggers(GameEvent gameEvent)
+    {
+        IReadOnlyList<Card> cards = RulesMemo.Enabled ? AllCardsView() : GetAllCards();
+        for (int c = 0; c < cards.Count; c++)
+        {
+            var card = cards[c];
+            var effects = card.CurrentEffectsView();
+            for (int i = 0; i < effects.Count; i++)
+            {
+                var effect = effects[i];
+                var triggers = effect.effectDefinition.triggers;
+                for (int t = 0; t < triggers.Count; t++)
+                {
+                    triggers[t]?.GameEventBroadcast(card, effect, gameEvent);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,379 @@
+using Highkeep.Engine.Diagnostics;
+using Highkeep.Game.Core.Events;
+using Highkeep.Game.Presentation;
+using Highkeep.Game.Run;
+
+namespace Highkeep.Game.Core;
+
+/// <summary>
+/// The battle controller: both sides, the battle log, the turn state and the mana allowance. Everything
+/// it does is synchronous; the presentation plays the recorded events afterwards.
+/// </summary>
+public partial class BattleMenu : BasicMenu
+{
+    public VisualsControl visualsControl = new();
+    public AIControl aIControl = new();
+    public Player player1 = new();
+    public Player playerAI = new();
+    public Player currentPlayer;
+    public List<GameEvent> gameEvents = [];
+    public int step;
+    public int round;
+    public int initialManaPerTurn;
+    public int initialDrawsPerTurn;
+    public AdventureItemBattleDefinition? battle;
+    public Wave? wave;
+    public BattleMode battleMode;
+    public List<CardDefinition> bonusEnemies = [];
+    public bool simulatingCombatOnly;
+
+    public BattleMenu()
+    {
+        currentPlayer = player1;
+    }
+
+    public override void OnDragStartVisibleGameItem(object view) => visualsControl.OnDragStartVisibleGameItem(view);
+
+    public override void OnDragVisibleGameItem(object view) => visualsControl.OnDragVisibleGameItem(view);
+
+    public override void OnDragStopVisibleGameItem(object view) => visualsControl.OnDragStopVisibleGameItem(view);
+
+    public override void OnDropVisibleGameItem(object view) => visualsControl.OnDropVisibleGameItem(view);
+
+    public override void OnHoverVisibleGameItem(object view) => visualsControl.OnHoverVisibleGameItem(view);
+
+    public override void OnUnHoverVisibleGameItem(object view) => visualsControl.OnUnHoverVisibleGameItem(view);
+
+    public void ResetBattle()
+    {
+        simulatingCombatOnly = false;
+        gameEvents.Clear();
+        battleMode = BattleMode.None;
+        player1 = new Player();
+        playerAI = new Player();
+        step = 0;
+        round = 0;
+        currentPlayer = player1;
+        ListsChanged();
+        manaSum = 0;
+        visualsControl.ResetBattle();
+    }
+
+    public void SetupBattle(AdventureItemBattleDefinition battle)
+    {
+        var hub = MenuControl.Instance;
+        hub.StartBattleMusicAndSound();
+        ShowMenu(false);
+        ResetBattle();
+        this.battle = battle;
+        battleMode = BattleMode.Setup;
+        visualsControl.SetupBattle();
+        initialManaPerTurn = battle.initialManaPerTurn;
+        initialDrawsPerTurn = battle.initialDrawsPerTurn;
+        for (int i = 0; i < 3; i++)
+        {
+            player1.floors.Add(new Floor { index = i });
+            playerAI.floors.Add(new Floor { index = i });
+        }
+
+        ListsChanged();
+        if (battle.testOnlyBattle)
+        {
+            foreach (var testCard in battle.player1TestCards)
+            {
+                if (testCard?.cardDefinition == null)
+                {
+                    continue;
+                }
+
+                var card = player1.CreateCardFromDeckCard(null, testCard.GetDeckCard());
+                if (card == null)
+                {
+                    continue;
+                }
+
+                if (card is Unit monarch && card.cardDefinition.cardType == CardType.Monarch)
+                {
+                    monarch.SummonToFloor(monarch, 2, 0, false);
+                }
+                else
+                {
+                    card.ChangeZone(null, CardZone.Library, -1);
+                }
+            }
+        }
+        else
+        {
+            var hero = hub.heroMenu;
+            foreach (var deckCard in hero.deckCards)
+            {
+                var card = player1.CreateCardFromDeckCard(null, deckCard);
+                if (card == null)
+                {
+                    continue;
+                }
+
+                var type = card.cardDefinition.cardType;
+                if (card is Unit monarch && type == CardType.Monarch)
+                {
+                    monarch.SummonToFloor(monarch, 2, 0, false);
+                    monarch.SetBaseStat(null, StatID.MissingHealth, hero.monarchMissingHP);
+                }
+                else if (type != CardType.Hero)
+                {
+                    card.ChangeZone(null, CardZone.Library, -1);
+                }
+            }
+
+            player1.ShuffleDeck(null);
+        }
+
+        GetHero()?.ChangeZone(null, CardZone.Library, 0);
+        battleMode = BattleMode.Playing;
+        if (IsTutorialBattle())
+        {
+            currentPlayer = playerAI;
+        }
+
+        new GameEventBattleStarted().BroadCast(null, null);
+        EndTurn();
+        hub.delayedCall(0.3f, visualsControl.ProcessQueue);
+    }
+
+    public bool IsTutorialBattle() => battle != null && battle == MenuControl.Instance.tutorialBattleDefinition;
+
+    public void EndTurn()
+    {
+        foreach (var card in currentPlayer.cardsInHand.ToArray())
+        {
+            card.ChangeZone(null, CardZone.Discard, -1);
+        }
+
+        if (currentPlayer == player1)
+        {
+            ReplenishMana(null);
+            for (int i = 0; i < initialDrawsPerTurn; i++)
+            {
+                player1.DrawACard(null);
+            }
+        }
+
+        new GameEventTurnEnded().BroadCast(null, null);
+        NextTurn();
+    }
+
+    public void NextTurn()
+    {
+        if (currentPlayer == player1)
+        {
+            ResolveCombat();
+            if (simulatingCombatOnly)
+            {
+                return;
+            }
+
+            round++;
+            currentPlayer = playerAI;
+        }
+        else
+        {
+            currentPlayer = player1;
+        }
+
+        new GameEventTurnStarted().BroadCast(null, null);
+        if (currentPlayer == player1)
+        {
+            return;
+        }
+
+        wave = null;
+        if (battle != null)
+        {
+            foreach (var candidate in battle.waves)
+            {
+                if (candidate != null && candidate.GetRoundToSpawn() == round)
+                {
+                    wave = candidate;
+                }
+            }
+        }
+
+        aIControl.TakeTurn();
+        EndTurn();
+    }
+
+    public List<Card> GetAllCards()
+    {
+        if (RulesMemo.Enabled)
+        {
+            return [.. AllCardsView()];
+        }
+
+        var result = player1.GetAllCards();
+        result.AddRange(playerAI.GetAllCards());
+        return result;
+    }
+
+    public Unit? GetMonarch() => FirstOfType(player1, CardType.Monarch);
+
+    public Unit? GetHero() => FirstOfType(player1, CardType.Hero);
+
+    public Unit? GetBoss() => FirstOfType(playerAI, CardType.Boss);
+
+    private static Unit? FirstOfType(Player player, CardType type)
+    {
+        foreach (var card in player.allCardsOwned)
+        {
+            if (card is Unit unit && card.cardDefinition.cardType == type)
+            {
+                return unit;
+            }
+        }
+
+        return null;
+    }
+
+    public int GetFloorSpaceNormalUnitLimit() => 2 + (GetMonarch()?.GetEffectByID(KeywordEffects.Floorspace)?.GetCharges() ?? 0);
+
+    public int GetManaPerTurn() => initialManaPerTurn;
+
+    public int GetDrawsPerTurn() => initialDrawsPerTurn;
+
+    public int GetCurrentMana()
+    {
+        if (RulesMemo.Enabled)
+        {
+            return Math.Max(0, initialManaPerTurn + manaSum);
+        }
+
+        int total = initialManaPerTurn;
+        foreach (var e in gameEvents)
+        {
+            if (e is GameEventManaChanged mana)
+            {
+                total += mana.amountChanged;
+            }
+        }
+
+        return Math.Max(0, total);
+    }
+
+    public void ChangeMana(Card? sourceCard, int amountChanged)
+    {
+        int current = GetCurrentMana();
+        new GameEventManaChanged
+        {
+            amountChanged = amountChanged,
+            oldAmount = current,
+            newAmount = current + amountChanged,
+        }.BroadCast(sourceCard, null);
+    }
+
+    public void ReplenishMana(Card? sourceCard)
+    {
+        int current = GetCurrentMana();
+        new GameEventManaChanged
+        {
+            oldAmount = current,
+            newAmount = initialManaPerTurn,
+            amountChanged = initialManaPerTurn - current,
+        }.BroadCast(sourceCard, null);
+    }
+
+    public List<GameEvent> GetGameEventsThisTurn() => SelectEventsThisTurn(gameEvents, this);
+
+    internal static List<GameEvent> SelectEventsThisTurn(List<GameEvent> log, BattleMenu battle)
+    {
+        var result = new List<GameEvent>();
+        if (RulesMemo.Enabled)
+        {
+            // A passed turn never comes back, so the current turn's events are the newest of any log.
+            int start = log.Count;
+            while (start > 0 && log[start - 1].round == battle.round && log[start - 1].currentPlayer == battle.currentPlayer)
+            {
+                start--;
+            }
+
+            for (int i = start; i < log.Count; i++)
+            {
+                result.Add(log[i]);
+            }
+
+            return result;
+        }
+
+        foreach (var e in log)
+        {
+            if (e.round == battle.round && e.currentPlayer == battle.currentPlayer)
+            {
+                result.Add(e);
+            }
+        }
+
+        return result;
+    }
+
+    internal int CountCombatsStartedThisTurn()
+    {
+        int count = 0;
+        foreach (var e in GetGameEventsThisTurn())
+        {
+            if (e is GameEventCombatStarted)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public void BattleCompleted(bool victory)
+    {
+        new GameEventBattleEnded { victory = victory }.BroadCast(null, null);
+        Log.Debug("Battle ended: won: " + (victory ? "True" : "False"));
+        if (victory)
+        {
+            battleMode = BattleMode.EndingVictory;
+            var monarch = GetMonarch();
+            if (monarch != null)
+            {
+                MenuControl.Instance.heroMenu.monarchMissingHP = monarch.GetModifiedStat(StatID.MissingHealth);
+            }
+        }
+        else
+        {
+            battleMode = BattleMode.EndingDefeat;
+        }
+    }
+
+    /// <summary>
+    /// The combat preview: runs the end of the turn with the flag set, lets the caller read the predicted
+    /// state, undoes every event of the simulation newest first, and then runs the destruction check on
+    /// the monarch and the boss.
+    /// </summary>
+    public void RunCombatPreview(Action? readPredictedState = null)
+    {
+        simulatingCombatOnly = true;
+        int noted = gameEvents.Count;
+        EndTurn();
+        readPredictedState?.Invoke();
+        UndoEventsAfter(noted);
+        simulatingCombatOnly = false;
+        GetMonarch()?.CheckIfWillBeDestroyed(null);
+        GetBoss()?.CheckIfWillBeDestroyed(null);
+    }
+
+    /// <summary>Removes every event recorded after the first <paramref name="count"/>, newest first.</summary>
+    public void UndoEventsAfter(int count)
+    {
+        while (gameEvents.Count > count)
+        {
+            int before = gameEvents.Count;
+            gameEvents[^1].RemoveEvent();
+            if (gameEvents.Count >= before)
+            {
+                throw new InvalidOperationException("An event's RemoveEvent did not take it out of the battle log.");
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Highkeep.Game.Core;
+
+public class CardStat
+{
+    public StatID statID;
+    public int value;
+}

@@ -1,0 +1,298 @@
+using Highkeep.Engine.Diagnostics;
+using Highkeep.Game.Run;
+
+namespace Highkeep.Game.Core;
+
+/// <summary>The definitions registry: every definition the game can meet, found by its identifier.</summary>
+public partial class MenuControl
+{
+    public List<CardDefinition> GetAllCardDefinitions()
+    {
+        if (allCardDefinitions.Count > 0)
+        {
+            return allCardDefinitions;
+        }
+
+        var list = new List<CardDefinition>();
+        void Add(CardDefinition? definition)
+        {
+            if (definition != null && !list.Contains(definition))
+            {
+                list.Add(definition);
+            }
+        }
+
+        void AddBattle(AdventureItemBattleDefinition? battle)
+        {
+            if (battle == null)
+            {
+                return;
+            }
+
+            foreach (var wave in battle.waves)
+            {
+                foreach (var enemy in wave?.enemyUnits ?? [])
+                {
+                    Add(enemy);
+                }
+            }
+
+            foreach (var testCard in battle.player1TestCards)
+            {
+                Add(testCard?.cardDefinition);
+            }
+        }
+
+        foreach (var faction in heroMenu.allFactions)
+        {
+            foreach (var card in faction.factionCards)
+            {
+                Add(card);
+            }
+
+            Add(faction.monarchCardDefinition);
+        }
+
+        foreach (var item in adventureMenu.allAdventureItems)
+        {
+            if (item is AdventureItemBattleDefinition battle)
+            {
+                foreach (var wave in battle.waves)
+                {
+                    foreach (var enemy in wave?.enemyUnits ?? [])
+                    {
+                        Add(enemy);
+                    }
+                }
+            }
+        }
+
+        AddBattle(tutorialBattleDefinition);
+        if (testMode)
+        {
+            foreach (var battle in testBattles)
+            {
+                AddBattle(battle);
+            }
+        }
+
+        foreach (var card in battleMenu.bonusEnemies)
+        {
+            if (card != null)
+            {
+                list.Add(card);
+            }
+        }
+
+        foreach (var card in generalCardDefinitions)
+        {
+            if (card != null)
+            {
+                list.Add(card);
+            }
+        }
+
+        allCardDefinitions.AddRange(list);
+        return allCardDefinitions;
+    }
+
+    /// <summary>Built afresh on every call; duplicates are kept.</summary>
+    public List<UpgradeDefinition> GetAllUpgradeDefinitions()
+    {
+        var list = new List<UpgradeDefinition>();
+        foreach (var faction in heroMenu.allFactions)
+        {
+            list.AddRange(faction.spellUpgrades);
+            list.AddRange(faction.unitUpgrades);
+            list.AddRange(faction.monarchUpgrades);
+        }
+
+        list.AddRange(generalUpgrades);
+        list.RemoveAll(u => u == null);
+        return list;
+    }
+
+    public List<EffectDefinition> GetAllEffectDefinitions()
+    {
+        if (allEffectDefinitions.Count > 0)
+        {
+            return allEffectDefinitions;
+        }
+
+        var list = new List<EffectDefinition>();
+        void AddGroups(List<EffectGroup> groups)
+        {
+            foreach (var group in groups)
+            {
+                var definition = group?.effectDefinition;
+                if (definition != null && !list.Contains(definition))
+                {
+                    list.Add(definition);
+                }
+            }
+        }
+
+        foreach (var faction in heroMenu.allFactions)
+        {
+            foreach (var upgrade in faction.unitUpgrades)
+            {
+                AddGroups(upgrade?.effectGroups ?? []);
+            }
+
+            foreach (var upgrade in faction.spellUpgrades)
+            {
+                AddGroups(upgrade?.effectGroups ?? []);
+            }
+        }
+
+        foreach (var card in GetAllCardDefinitions())
+        {
+            AddGroups(card.startingEffectGroups);
+        }
+
+        allEffectDefinitions.AddRange(list);
+        return allEffectDefinitions;
+    }
+
+    public CardDefinition? GetCardDefinitionByID(string cardID)
+    {
+        foreach (var card in GetAllCardDefinitions())
+        {
+            if (string.Equals(card.UniqueID, cardID, StringComparison.Ordinal))
+            {
+                return card;
+            }
+        }
+
+        return null;
+    }
+
+    public EffectDefinition? GetEffectDefinitionByID(string effectID)
+    {
+        foreach (var effect in GetAllEffectDefinitions())
+        {
+            if (string.Equals(effect.UniqueID, effectID, StringComparison.Ordinal))
+            {
+                return effect;
+            }
+        }
+
+        return null;
+    }
+
+    public UpgradeDefinition? GetUpgradeDefinitionByID(string upgradeID)
+    {
+        foreach (var upgrade in GetAllUpgradeDefinitions())
+        {
+            if (string.Equals(upgrade.UniqueID, upgradeID, StringComparison.Ordinal))
+            {
+                return upgrade;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsTestItem(string id) => id.Contains("Test", StringComparison.Ordinal);
+
+    private bool HasText(string key) => localizedTexts.TryGetText(key, out _);
+
+    /// <summary>Content validation at start-up in test mode: one error line per problem, nothing corrected.</summary>
+    public void TestItems()
+    {
+        Log.Debug("Testing items");
+        bool testMysteryEventSet = false;
+        IsTestMysteryEventSet(ref testMysteryEventSet);
+        if (testMysteryEventSet)
+        {
+            Log.Error("Test mystery event is not null!");
+        }
+
+        ReportDuplicates(GetAllUpgradeDefinitions(), "Duplicate upgrade definition uniqueID: ");
+
+        var cards = GetAllCardDefinitions();
+        foreach (var a in cards)
+        {
+            ReportDuplicatesOf(a, cards, "Duplicate card definition uniqueID: ");
+            string id = a.UniqueID;
+            string obj = a.GetObjectName();
+            if (!IsTestItem(id))
+            {
+                if (!HasText(id + "ItemName"))
+                {
+                    Log.Error("Card missing Name: " + id + " obj: " + obj);
+                }
+
+                if (!HasText(id + "ItemDescription"))
+                {
+                    Log.Error("Card missing Description: " + id + " obj: " + obj);
+                }
+            }
+
+            if (a.cardType == CardType.Spell)
+            {
+                if (a.targetRestriction == null)
+                {
+                    Log.Error("Spell missing target restriction: " + id + " obj: " + obj);
+                }
+
+                if (a.targetAbility == null)
+                {
+                    Log.Error("Spell missing target ability: " + id + " obj: " + obj);
+                }
+            }
+            else if (a.attackAbility == null)
+            {
+                Log.Error("Unit missing attack ability: " + id + " obj: " + obj);
+            }
+        }
+
+        var effects = GetAllEffectDefinitions();
+        foreach (var a in effects)
+        {
+            ReportDuplicatesOf(a, effects, "Duplicate effect definition uniqueID: ");
+            string id = a.UniqueID;
+            if (!IsTestItem(id))
+            {
+                if (!HasText(id + "ItemName"))
+                {
+                    Log.Error("Effect missing Name: " + id + " obj: " + a.GetObjectName());
+                }
+
+                if (!HasText(id + "ItemDescription"))
+                {
+                    Log.Error("Effect missing Description: " + id + " obj: " + a.GetObjectName());
+                }
+            }
+        }
+    }
+
+    private static void ReportDuplicates<T>(List<T> items, string message)
+        where T : GameItem
+    {
+        foreach (var a in items)
+        {
+            ReportDuplicatesOf(a, items, message);
+        }
+    }
+
+    private static void ReportDuplicatesOf<T>(T a, List<T> items, string message)
+        where T : GameItem
+    {
+        if (IsTestItem(a.UniqueID))
+        {
+            return;
+        }
+
+        foreach (var b in items)
+        {
+            if (!ReferenceEquals(a, b) && a.UniqueID == b.UniqueID)
+            {
+                Log.Error(message + a.UniqueID + " in " + a.GetObjectName() + " and " + b.GetObjectName());
+            }
+        }
+    }
+
+    /// <summary>The mystery event screen reports here whether its test event is set.</summary>
+    partial void IsTestMysteryEventSet(ref bool isSet);
+}

@@ -1,0 +1,254 @@
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Core;
+
+/// <summary>One side of a battle: its cards, its tower and its zone lists.</summary>
+public class Player
+{
+    public List<Card> allCardsOwned = [];
+    public List<Floor> floors = [];
+    public List<Card> cardsInLibrary = [];
+    public List<Card> cardsInHand = [];
+    public List<Card> cardsInDiscard = [];
+    public List<Card> cardsRemoved = [];
+    public List<Card> cardsInLimbo = [];
+
+    private Unit[] boardCache = [];
+    private long boardCacheVersion = -1;
+
+    private static BattleMenu Battle => MenuControl.Instance.battleMenu;
+
+    /// <summary>The list that holds a zone's cards; the board has none (units stand on floors).</summary>
+    public List<Card>? GetZoneList(CardZone zone) => zone switch
+    {
+        CardZone.Library => cardsInLibrary,
+        CardZone.Hand => cardsInHand,
+        CardZone.Limbo => cardsInLimbo,
+        CardZone.Discard => cardsInDiscard,
+        CardZone.Removed => cardsRemoved,
+        _ => null,
+    };
+
+    public List<Card> GetAllCards()
+    {
+        var result = new List<Card>(cardsInHand.Count + cardsInLibrary.Count + cardsInDiscard.Count
+            + cardsRemoved.Count + cardsInLimbo.Count + 8);
+        AppendAllCards(result);
+        return result;
+    }
+
+    internal void AppendAllCards(List<Card> result)
+    {
+        result.AddRange(cardsInHand);
+        result.AddRange(cardsInLibrary);
+        result.AddRange(cardsInDiscard);
+        result.AddRange(cardsRemoved);
+        result.AddRange(cardsInLimbo);
+        if (RulesMemo.Enabled)
+        {
+            result.AddRange(BoardUnitsView());
+        }
+        else
+        {
+            result.AddRange(GetAllBoardCards());
+        }
+    }
+
+    public List<Card> GetAllBoardCards()
+    {
+        var result = new List<Card>();
+        if (RulesMemo.Enabled)
+        {
+            result.AddRange(BoardUnitsView());
+            return result;
+        }
+
+        foreach (var card in allCardsOwned)
+        {
+            if (card is Unit && card.GetZone() == CardZone.Board)
+            {
+                result.Add(card);
+            }
+        }
+
+        return result;
+    }
+
+    public List<Unit> GetAllBoardUnits()
+    {
+        var result = new List<Unit>();
+        foreach (var card in GetAllBoardCards())
+        {
+            result.Add((Unit)card);
+        }
+
+        return result;
+    }
+
+    /// <summary>The board units in creation order, kept until a zone or list changes. Never modified once returned.</summary>
+    internal Unit[] BoardUnitsView()
+    {
+        long version = Battle.structureVersion;
+        if (boardCacheVersion != version)
+        {
+            var units = new List<Unit>();
+            foreach (var card in allCardsOwned)
+            {
+                if (card is Unit unit && card.GetZone() == CardZone.Board)
+                {
+                    units.Add(unit);
+                }
+            }
+
+            boardCache = [.. units];
+            boardCacheVersion = version;
+        }
+
+        return boardCache;
+    }
+
+    public List<Card> GetSpellsInHand()
+    {
+        var result = new List<Card>();
+        foreach (var card in cardsInHand)
+        {
+            if (card is Spell)
+            {
+                result.Add(card);
+            }
+        }
+
+        return result;
+    }
+
+    public Player GetOpponent()
+    {
+        var battle = Battle;
+        return this == battle.player1 ? battle.playerAI : battle.player1;
+    }
+
+    public int GetIndex() => this == Battle.player1 ? 0 : 1;
+
+    public Floor GetFloorByIndex(int index) => floors[index];
+
+    public List<Unit> GetUnitsOnFloor(int index) => [.. floors[index].units];
+
+    /// <summary>
+    /// Makes a card for this side, gives it its starting effects and, on the enemy side, the raises of
+    /// the difficulty level. The caller places it.
+    /// </summary>
+    public Card CreateCard(Card? sourceCard, CardDefinition cardDef)
+    {
+        var battle = Battle;
+        var card = cardDef.CreateCard();
+        card.player = this;
+        card.cardDefinition = cardDef;
+        allCardsOwned.Add(card);
+        battle.ListsChanged();
+        new GameEventCardCreated { player = this }.BroadCast(sourceCard, card);
+
+        foreach (var group in cardDef.startingEffectGroups)
+        {
+            if (group?.effectDefinition == null)
+            {
+                continue;
+            }
+
+            var effect = card.AddOrCreateEffectFromDefinition(card, group.effectDefinition, group.charges);
+            effect.isStartingEffect = true;
+        }
+
+        if (GetIndex() == 1 && cardDef.cardType != CardType.Spell && !battle.IsTutorialBattle())
+        {
+            ApplyDifficultyRaises(sourceCard, card, battle);
+        }
+
+        return card;
+    }
+
+    private static void ApplyDifficultyRaises(Card? sourceCard, Card card, BattleMenu battle)
+    {
+        int d = MenuControl.Instance.heroMenu.difficultyLevel;
+        bool boss = card.cardDefinition.cardType == CardType.Boss;
+        bool lastBattle = battle.battle != null && battle.battle.battleIndex == 7;
+
+        void Raise(bool applies, StatID stat, int amount)
+        {
+            if (applies)
+            {
+                card.SetBaseStat(sourceCard, stat, card.GetBaseStat(stat) + amount);
+            }
+        }
+
+        Raise(d >= 1 && !boss, StatID.Power, 1);
+        Raise(d >= 2 && !boss, StatID.MaxHealth, 1);
+        Raise(d >= 4 && boss, StatID.Power, 1);
+        Raise(d >= 5 && boss, StatID.MaxHealth, 5);
+        Raise(d >= 7 && !boss, StatID.Power, 1);
+        Raise(d >= 8 && !boss, StatID.MaxHealth, 1);
+        Raise(d >= 10 && boss, StatID.Power, 1);
+        Raise(d >= 11 && boss, StatID.MaxHealth, 5);
+        Raise(d >= 12 && boss, StatID.MaxHealth, 20);
+        Raise(d >= 13 && !boss, StatID.Power, 1);
+        Raise(d >= 14 && !boss, StatID.MaxHealth, 1);
+        Raise(d >= 16 && boss, StatID.Power, 1);
+        Raise(d >= 17 && boss, StatID.MaxHealth, 5);
+        Raise(d >= 19 && boss && lastBattle, StatID.Power, 1);
+        Raise(d >= 20 && boss && lastBattle, StatID.MaxHealth, 200);
+    }
+
+    /// <summary>None when the deck entry's card is unknown: such an entry is not made into a battle card.</summary>
+    public Card? CreateCardFromDeckCard(Card? sourceCard, DeckCard deckCard)
+    {
+        var definition = deckCard.GetCardDefinition();
+        if (definition == null)
+        {
+            return null;
+        }
+
+        var card = CreateCard(sourceCard, definition);
+        card.deckCard = deckCard;
+        foreach (var group in deckCard.GetUpgradeEffectGroups())
+        {
+            var effect = card.AddOrCreateEffectFromDefinition(card, group.effectDefinition, group.charges);
+            effect.isUpgradeEffect = true;
+        }
+
+        return card;
+    }
+
+    public Card? DrawACard(Card? sourceCard)
+    {
+        if (cardsInLibrary.Count == 0)
+        {
+            ShuffleDeck(sourceCard);
+        }
+
+        if (cardsInLibrary.Count == 0)
+        {
+            return null;
+        }
+
+        var card = cardsInLibrary[0];
+        card.DrawCard(sourceCard);
+        return card;
+    }
+
+    public void ShuffleDeck(Card? sourceCard)
+    {
+        foreach (var card in cardsInDiscard.ToArray())
+        {
+            card.ChangeZone(sourceCard, CardZone.Library, -1);
+        }
+
+        if (cardsInLibrary.Count == 0)
+        {
+            return;
+        }
+
+        var shuffled = new GameEventLibraryShuffled { oldLibaryCards = [.. cardsInLibrary] };
+        cardsInLibrary.Shuffle();
+        Battle.ListsChanged();
+        shuffled.BroadCast(sourceCard, null);
+    }
+}

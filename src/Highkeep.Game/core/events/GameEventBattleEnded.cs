@@ -1,0 +1,7 @@
+namespace Highkeep.Game.Core.Events;
+
+/// <summary>The battle's outcome is decided.</summary>
+public class GameEventBattleEnded : GameEvent
+{
+    public bool victory;
+}

@@ -1,0 +1,6 @@
+namespace Highkeep.Game.Core.Events;
+
+/// <summary>Combat is over.</summary>
+public class GameEventCombatEnded : GameEvent
+{
+}

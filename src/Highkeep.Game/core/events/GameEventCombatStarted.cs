@@ -1,0 +1,6 @@
+namespace Highkeep.Game.Core.Events;
+
+/// <summary>Combat begins.</summary>
+public class GameEventCombatStarted : GameEvent
+{
+}

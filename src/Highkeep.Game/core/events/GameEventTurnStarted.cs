@@ -1,0 +1,6 @@
+namespace Highkeep.Game.Core.Events;
+
+/// <summary>The turn has passed to the current side.</summary>
+public class GameEventTurnStarted : GameEvent
+{
+}

@@ -1,0 +1,61 @@
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Presentation;
+
+/// <summary>
+/// The battle's presentation as the rules see it: told of every broadcast event and of battle reset and
+/// set-up. This headless form plays nothing; it counts what it is told so tests can observe it.
+/// </summary>
+public class VisualsControl
+{
+    public int eventsReceived;
+    public GameEvent? lastEvent;
+
+    /// <summary>Called with every event as it is broadcast, before any trigger hears it.</summary>
+    public Action<GameEvent>? onGameEvent;
+
+    public virtual void GameEventBroadcast(GameEvent gameEvent)
+    {
+        eventsReceived++;
+        lastEvent = gameEvent;
+        onGameEvent?.Invoke(gameEvent);
+    }
+
+    public virtual void ResetBattle()
+    {
+        eventsReceived = 0;
+        lastEvent = null;
+    }
+
+    public virtual void SetupBattle()
+    {
+    }
+
+    public virtual void ProcessQueue()
+    {
+    }
+
+    public virtual void OnDragStartVisibleGameItem(object view)
+    {
+    }
+
+    public virtual void OnDragVisibleGameItem(object view)
+    {
+    }
+
+    public virtual void OnDragStopVisibleGameItem(object view)
+    {
+    }
+
+    public virtual void OnDropVisibleGameItem(object view)
+    {
+    }
+
+    public virtual void OnHoverVisibleGameItem(object view)
+    {
+    }
+
+    public virtual void OnUnHoverVisibleGameItem(object view)
+    {
+    }
+}

@@ -1,0 +1,34 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Run;
+
+/// <summary>One battle: its place in a run, its waves and its allowances.</summary>
+public partial class AdventureItemBattleDefinition : AdventureItem
+{
+    /// <summary>1 to 7; also the boss number shown to the player.</summary>
+    public int battleIndex;
+
+    /// <summary>Reached only from the test panel: the player fights with <see cref="player1TestCards"/>.</summary>
+    public bool testOnlyBattle;
+    public List<Wave> waves = [];
+    public List<TestCard> player1TestCards = [];
+    public int initialManaPerTurn = 3;
+    public int initialDrawsPerTurn = 5;
+
+    /// <summary>The first boss among the waves' enemies.</summary>
+    public CardDefinition? GetBossDefinition()
+    {
+        foreach (var wave in waves)
+        {
+            foreach (var enemy in wave?.enemyUnits ?? [])
+            {
+                if (enemy != null && enemy.cardType == CardType.Boss)
+                {
+                    return enemy;
+                }
+            }
+        }
+
+        return null;
+    }
+}
