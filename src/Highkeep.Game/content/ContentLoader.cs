@@ -21,7 +21,7 @@ public static class ContentLoader
     {
         var raw = new RawContent();
         var tables = schema.References.Kinds.ToDictionary(k => k.BaseType, _ => new Dictionary<string, object>(StringComparer.Ordinal));
-        var reader = new ContentReader(schema.AllowList, schema.References, raw.Problems);
+        var reader = new ContentReader(schema.AllowList, schema.References, raw.Problems, schema.ReservedFields);
         var shownRoot = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentDir)));
         var dataDir = Path.Combine(contentDir, "data");
         if (!Directory.Exists(dataDir))
@@ -126,7 +126,7 @@ public static class ContentLoader
         JsonElement element,
         string path)
     {
-        var mark = reader.ReferenceMark;
+        var mark = reader.Mark;
         var definition = reader.ReadDefinition(element, family.Type, path);
         if (definition is null)
         {
@@ -137,7 +137,7 @@ public static class ContentLoader
         if (string.IsNullOrEmpty(id))
         {
             raw.Problems.Add(new ContentProblem(reader.File, path, $"{family.Noun} without a UniqueID"));
-            reader.ForgetReferencesSince(mark);
+            reader.ForgetSince(mark);
             return;
         }
 
@@ -147,7 +147,7 @@ public static class ContentLoader
             var (firstFile, firstPath) = raw.Origins[first];
             raw.Problems.Add(new ContentProblem(reader.File, ContentReader.Child(path, "UniqueID"),
                 $"duplicate UniqueID \"{id}\" (first defined at {firstFile}: {firstPath})"));
-            reader.ForgetReferencesSince(mark);
+            reader.ForgetSince(mark);
             return;
         }
 

@@ -1,4 +1,5 @@
 using CsvHelper;
+using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Content;
 
@@ -7,7 +8,7 @@ namespace Highkeep.Game.Content;
 /// columns Key, English, Chinese, ChineseTraditional. Texts are kept as written (a backslash-n stays two
 /// characters; the lookup turns it into a line break).
 /// </summary>
-public sealed class ContentLocalization
+public sealed class ContentLocalization : ILocalizedTextSource
 {
     public static readonly string[] Languages = ["English", "Chinese", "ChineseTraditional"];
 
@@ -18,7 +19,18 @@ public sealed class ContentLocalization
 
     public IEnumerable<string> Keys => terms.Keys;
 
+    /// <summary>The language <see cref="TryGetText"/> answers in.</summary>
+    public string CurrentLanguage { get; set; } = "English";
+
     public bool Contains(string key) => terms.ContainsKey(key);
+
+    /// <summary>A key's text in the current language with each backslash-n turned into a line break; false for an unknown key.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        var found = Get(key, CurrentLanguage);
+        text = found?.Replace("\\n", "\n", StringComparison.Ordinal) ?? key;
+        return found is not null;
+    }
 
     /// <summary>The text of a key in one language ("English", "Chinese", "ChineseTraditional"), or null without such a term.</summary>
     public string? Get(string key, string language = "English")

@@ -11,13 +11,21 @@ namespace Highkeep.Game.Content;
 /// unknown type or an unknown reference skips only that object or entry, so one typo never takes a whole file down.
 /// References by id are only recorded here and filled in by <see cref="Resolve"/> once every file is read.
 /// </summary>
-public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds referenceKinds, List<ContentProblem> problems)
+public sealed class ContentReader(
+    TypeAllowList allowList,
+    ReferenceKinds referenceKinds,
+    List<ContentProblem> problems,
+    IReadOnlySet<string>? reservedFields = null)
 {
     private const BindingFlags FieldFlags = BindingFlags.Public | BindingFlags.Instance;
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> FieldCache = [];
     private static readonly Lock FieldCacheGate = new();
 
     private readonly List<PendingReference> pending = [];
+    private readonly List<(object Value, string File, string Path)> created = [];
+    private readonly Dictionary<object, Container> containers = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> broken = new(ReferenceEqualityComparer.Instance);
+    private readonly NullabilityInfoContext nullability = new();
 
     private enum Outcome
     {
@@ -36,10 +44,15 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
         return outcome == Outcome.Ok ? value : null;
     }
 
-    /// <summary>Drops the references recorded since <paramref name="mark"/>, for an object the caller decided to skip.</summary>
-    public void ForgetReferencesSince(int mark) => pending.RemoveRange(mark, pending.Count - mark);
+    /// <summary>Where the reader stands, so that an object the caller decides to skip can be forgotten.</summary>
+    public (int Pending, int Created) Mark => (pending.Count, created.Count);
 
-    public int ReferenceMark => pending.Count;
+    /// <summary>Forgets the references and objects read since <paramref name="mark"/>, for an object that is skipped.</summary>
+    public void ForgetSince((int Pending, int Created) mark)
+    {
+        pending.RemoveRange(mark.Pending, pending.Count - mark.Pending);
+        created.RemoveRange(mark.Created, created.Count - mark.Created);
+    }
 
     /// <summary>
     /// Fills every recorded reference. <paramref name="lookup"/> finds a definition by family base and id. An
@@ -53,7 +66,55 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
         }
 
         pending.Clear();
+
+        // A definition field that must be set but is not (never written, or its id unknown) would fail in play,
+        // so the object holding it is skipped like any other object with a problem.
+        foreach (var (value, file, path) in created)
+        {
+            if (broken.Contains(value))
+            {
+                continue;
+            }
+
+            foreach (var field in FieldsOf(value.GetType()).Values)
+            {
+                if (referenceKinds.BaseOf(field.FieldType) is not null && !IsNullable(field) && field.GetValue(value) is null)
+                {
+                    problems.Add(new ContentProblem(file, path, $"missing \"{field.Name}\""));
+                    Break(value);
+                    break;
+                }
+            }
+        }
+
+        created.Clear();
     }
+
+    /// <summary>Takes an object that cannot be used out of whatever holds it.</summary>
+    private void Break(object value)
+    {
+        if (!broken.Add(value) || !containers.TryGetValue(value, out var container))
+        {
+            return;
+        }
+
+        if (container.List is not null)
+        {
+            container.List.Remove(value);
+        }
+        else if (IsNullable(container.Field!))
+        {
+            container.Field!.SetValue(container.Owner, null);
+        }
+        else
+        {
+            Break(container.Owner!);
+        }
+    }
+
+    private bool IsNullable(FieldInfo field) =>
+        Nullable.GetUnderlyingType(field.FieldType) is not null
+        || (!field.FieldType.IsValueType && nullability.Create(field).WriteState != NullabilityState.NotNull);
 
     private object? Find(Func<Type, string, object?> lookup, Type declared, string id, string file, string path)
     {
@@ -293,6 +354,10 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
             if (ReadValue(item, elementType, $"{path}[{i++}]", out var value) == Outcome.Ok)
             {
                 list.Add(value);
+                if (value is not null && !elementType.IsValueType)
+                {
+                    containers[value] = new Container(list, null, null);
+                }
             }
         }
 
@@ -458,8 +523,13 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
             return Outcome.Dropped;
         }
 
-        var mark = pending.Count;
+        var mark = Mark;
         var instance = Activator.CreateInstance(type)!;
+        if (!type.IsValueType)
+        {
+            created.Add((instance, File, path));
+        }
+
         var fields = FieldsOf(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var invalid = false;
@@ -478,7 +548,7 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
                 continue;
             }
 
-            if (!fields.TryGetValue(property.Name, out var field))
+            if (!fields.TryGetValue(property.Name, out var field) || (reservedFields?.Contains(property.Name) ?? false))
             {
                 var near = fields.Keys.FirstOrDefault(k => string.Equals(k, property.Name, StringComparison.OrdinalIgnoreCase));
                 Report(propertyPath, near is null
@@ -512,18 +582,30 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
             {
                 case Outcome.Ok:
                     field.SetValue(instance, fieldValue);
+                    if (fieldValue is not null && !field.FieldType.IsValueType && created.Count > mark.Created
+                        && created.Skip(mark.Created).Any(c => ReferenceEquals(c.Value, fieldValue)))
+                    {
+                        containers[fieldValue] = new Container(null, instance, field);
+                    }
+
                     break;
                 case Outcome.Invalid:
                     invalid = true;
                     break;
                 case Outcome.Dropped:
+                    // A required object that could not be read leaves its holder unusable.
+                    if (!field.FieldType.IsValueType && field.GetValue(instance) is null && !IsNullable(field))
+                    {
+                        invalid = true;
+                    }
+
                     break;
             }
         }
 
         if (invalid)
         {
-            ForgetReferencesSince(mark);
+            ForgetSince(mark);
             return Outcome.Dropped;
         }
 
@@ -535,8 +617,8 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
     {
         if (!element.TryGetProperty("type", out var typeElement))
         {
-            // A field already typed as one concrete class (the battle family, say) needs no "type".
-            if (!declared.IsAbstract && !allowList.Bases.Contains(declared))
+            // A field typed as a class with no subclasses of its own (the battle family, say) needs no "type".
+            if (!declared.IsAbstract && !allowList.Bases.Contains(declared) && !allowList.Types.Any(t => t.IsSubclassOf(declared)))
             {
                 return declared;
             }
@@ -615,8 +697,14 @@ public sealed class ContentReader(TypeAllowList allowList, ReferenceKinds refere
             {
                 field.SetValue(owner, found);
             }
+            else if (!reader.IsNullable(field))
+            {
+                reader.Break(owner);
+            }
         }
     }
+
+    private sealed record Container(IList? List, object? Owner, FieldInfo? Field);
 
     private sealed class ListReference(IList list, Type elementType, List<(string Id, string Path)> ids, string file) : PendingReference
     {

@@ -11,7 +11,8 @@ public sealed class ContentSchema(
     IReadOnlyList<ContentFamily> families,
     Type settingsType,
     TypeAllowList allowList,
-    ReferenceKinds references)
+    ReferenceKinds references,
+    IReadOnlySet<string>? reservedFields = null)
 {
     public const string SettingsKey = "settings";
 
@@ -22,4 +23,7 @@ public sealed class ContentSchema(
     public TypeAllowList AllowList { get; } = allowList;
 
     public ReferenceKinds References { get; } = references;
+
+    /// <summary>Public fields the loader fills itself, which content may not write.</summary>
+    public IReadOnlySet<string> ReservedFields { get; } = reservedFields ?? new HashSet<string>();
 }

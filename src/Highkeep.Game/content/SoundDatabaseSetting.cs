@@ -1,0 +1,9 @@
+namespace Highkeep.Game.Content;
+
+/// <summary>A named sound database ("SFX", "Battle", "Triggers", ...) of named sounds.</summary>
+public sealed class SoundDatabaseSetting
+{
+    public string name = "";
+
+    public List<SoundEntrySetting> sounds = [];
+}
