@@ -241,21 +241,7 @@ public partial class BattleMenu : BasicMenu
 
     public int GetCurrentMana()
     {
-        if (RulesMemo.Enabled)
-        {
-            return Math.Max(0, initialManaPerTurn + manaSum);
-        }
-
-        int total = initialManaPerTurn;
-        foreach (var e in gameEvents)
-        {
-            if (e is GameEventManaChanged mana)
-            {
-                total += mana.amountChanged;
-            }
-        }
-
-        return Math.Max(0, total);
+        return Math.Max(0, initialManaPerTurn + GetManaChangesTotal());
     }
 
     public void ChangeMana(Card? sourceCard, int amountChanged)
@@ -269,15 +255,37 @@ public partial class BattleMenu : BasicMenu
         }.BroadCast(sourceCard, null);
     }
 
+    /// <summary>
+    /// Brings the pool back to the allowance. The change is taken against the unclamped total, so mana
+    /// spent below 0 leaves no debt behind and the reading afterwards is exactly the allowance.
+    /// </summary>
     public void ReplenishMana(Card? sourceCard)
     {
-        int current = GetCurrentMana();
         new GameEventManaChanged
         {
-            oldAmount = current,
+            oldAmount = GetCurrentMana(),
             newAmount = initialManaPerTurn,
-            amountChanged = initialManaPerTurn - current,
+            amountChanged = -GetManaChangesTotal(),
         }.BroadCast(sourceCard, null);
+    }
+
+    private int GetManaChangesTotal()
+    {
+        if (RulesMemo.Enabled)
+        {
+            return manaSum;
+        }
+
+        int total = 0;
+        foreach (var e in gameEvents)
+        {
+            if (e is GameEventManaChanged mana)
+            {
+                total += mana.amountChanged;
+            }
+        }
+
+        return total;
     }
 
     public List<GameEvent> GetGameEventsThisTurn() => SelectEventsThisTurn(gameEvents, this);

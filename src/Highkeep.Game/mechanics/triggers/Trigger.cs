@@ -5,17 +5,24 @@ using Highkeep.Game.Mechanics.Abilities;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>
-/// The listening half of an effect: every broadcast event is offered to it, and when the event concerns
-/// it, it announces that it fired and performs its ability.
+/// The listening half of an effect. A trigger object belongs to its effect definition and is shared by
+/// every effect made from it, so it keeps nothing between events: whatever it must know it reads from
+/// its arguments, its designer fields and the battle's logs.
 /// </summary>
 public class Trigger : Ability
 {
+    /// <summary>Performed each time the trigger fires; may be left empty by the designer.</summary>
     public Ability? abilityToPerform;
 
+    /// <summary>Offered every broadcast event of the battle; the base listens to nothing.</summary>
     public virtual void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
     {
     }
 
+    /// <summary>
+    /// Fires: announces the firing first, so every listener (and the history that Spellfire reads) knows
+    /// of it before the ability's own events, then performs the ability.
+    /// </summary>
     public void PerformTrigger(Card card, Effect effect, Unit? targetUnit)
     {
         var fired = new GameEventTriggerFired
@@ -23,9 +30,34 @@ public class Trigger : Ability
             trigger = this,
             effect = effect,
             targetUnit = targetUnit,
-            floor = card is Unit unit ? unit.GetFloor() : null,
+            floor = (card as Unit)?.GetFloor(),
         };
         fired.BroadCast(card, card);
         abilityToPerform?.PerformAbility(card, effect, targetUnit);
     }
+
+    /// <summary>
+    /// Fires once per unit of a list taken before the first firing, skipping units that have left the
+    /// board by their turn (an earlier firing may have destroyed them).
+    /// </summary>
+    protected void FireOnEachUnitOnBoard(Card card, Effect effect, List<Unit> units)
+    {
+        foreach (var unit in units)
+        {
+            if (IsOnBoard(unit))
+            {
+                PerformTrigger(card, effect, unit);
+            }
+        }
+    }
+
+    /// <summary>Whether the card stands on the board right now.</summary>
+    protected static bool IsOnBoard(Card? card) => card != null && card.GetZone() == CardZone.Board;
+
+    /// <summary>The card as a unit on the board, or none; most self-targeting triggers need exactly that.</summary>
+    protected static Unit? AsBoardUnit(Card card) => card is Unit unit && IsOnBoard(unit) ? unit : null;
+
+    /// <summary>Whether the event was raised during the turn of the card's owner.</summary>
+    protected static bool IsOwnersTurn(Card thisCard, GameEvent gameEvent) =>
+        gameEvent.currentPlayer != null && gameEvent.currentPlayer == thisCard.player;
 }

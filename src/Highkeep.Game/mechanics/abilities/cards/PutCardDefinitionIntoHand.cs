@@ -1,0 +1,24 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Mechanics.Abilities;
+
+/// <summary>N new cards of the definition drawn into the human player's hand.</summary>
+public class PutCardDefinitionIntoHand : Ability
+{
+    public CardDefinition? cardDefinition;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (cardDefinition == null)
+        {
+            return;
+        }
+
+        Player human = MenuControl.Instance.battleMenu.player1;
+        int times = AbilityRules.Charges(thisEffect);
+        for (int i = 0; i < times; i++)
+        {
+            human.CreateCard(thisCard, cardDefinition).DrawCard(thisCard);
+        }
+    }
+}

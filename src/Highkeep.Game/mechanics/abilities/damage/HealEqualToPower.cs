@@ -1,0 +1,9 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Mechanics.Abilities;
+
+public class HealEqualToPower : Ability
+{
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit) =>
+        targetUnit?.Heal(thisCard, AbilityRules.Power(thisCard));
+}

@@ -1,0 +1,33 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Mechanics.Abilities;
+
+/// <summary>
+/// <c>enemies</c> picks in a row among the acting card's enemies on the target's floor level, each from a
+/// fresh list: the same unit may be picked again, a unit destroyed by an earlier pick no longer can, and
+/// a pick that finds nobody draws nothing while the remaining picks still happen.
+/// </summary>
+public class RetargetRandomEnemiesOnFloor : Ability
+{
+    public Ability? abilityToPerform;
+    public int enemies;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        int? floorIndex = AbilityRules.FloorIndex(targetUnit);
+        if (abilityToPerform == null || floorIndex == null)
+        {
+            return;
+        }
+
+        for (int pick = 0; pick < enemies; pick++)
+        {
+            List<Unit> candidates = AbilityRules.Snapshot(thisCard.player.GetOpponent(), floorIndex.Value);
+            Unit? picked = AbilityRules.ShuffledFirst(candidates);
+            if (picked != null)
+            {
+                abilityToPerform.PerformAbility(thisCard, thisEffect, picked);
+            }
+        }
+    }
+}

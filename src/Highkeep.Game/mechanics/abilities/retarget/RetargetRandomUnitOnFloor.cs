@@ -1,0 +1,26 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Mechanics.Abilities;
+
+/// <summary>A random unit of either side on the target's floor level, the acting card's side listed first (count - 1 draws).</summary>
+public class RetargetRandomUnitOnFloor : Ability
+{
+    public Ability? abilityToPerform;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        int? floorIndex = AbilityRules.FloorIndex(targetUnit);
+        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        {
+            return;
+        }
+
+        List<Unit> candidates = AbilityRules.Snapshot(thisCard.player, floorIndex.Value);
+        candidates.AddRange(thisCard.player.GetOpponent().GetFloorByIndex(floorIndex.Value).units);
+        Unit? picked = AbilityRules.ShuffledFirst(candidates);
+        if (picked != null)
+        {
+            abilityToPerform.PerformAbility(thisCard, thisEffect, picked);
+        }
+    }
+}

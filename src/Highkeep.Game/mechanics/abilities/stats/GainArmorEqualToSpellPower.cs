@@ -1,0 +1,14 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Mechanics.Abilities;
+
+public class GainArmorEqualToSpellPower : Ability
+{
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (targetUnit != null)
+        {
+            AbilityRules.GainStat(thisCard, targetUnit, StatID.Armor, AbilityRules.Power(thisCard));
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Mechanics.Triggers;
+
+/// <summary>Fires on its unit when the unit moves to another floor; a new place on the same floor does not count.</summary>
+public class TriggerChangeFloorTargetSelf : Trigger
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is not GameEventUnitChangeFloorPosition move || move.gameEventCard != thisCard)
+        {
+            return;
+        }
+
+        if (AsBoardUnit(thisCard) is { } self && move.newFloor != move.oldFloor)
+        {
+            PerformTrigger(thisCard, thisEffect, self);
+        }
+    }
+}

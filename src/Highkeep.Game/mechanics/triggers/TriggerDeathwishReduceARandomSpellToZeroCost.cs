@@ -1,0 +1,31 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Mechanics.Triggers;
+
+/// <summary>
+/// Deathwish: one spell of the player's hand that still costs something, picked at random, costs
+/// nothing from now on. With no such spell nothing happens and the trigger does not fire.
+/// </summary>
+public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is not GameEventUnitDestroyed destroyed || destroyed.gameEventCard != thisCard)
+        {
+            return;
+        }
+
+        var hand = MenuControl.Instance.battleMenu.player1.cardsInHand;
+        var spells = hand.Where(card => card.cardDefinition.cardType == CardType.Spell
+            && card.GetModifiedStat(StatID.ManaCost) > 0).ToList();
+        if (spells.Count == 0)
+        {
+            return;
+        }
+
+        spells.Shuffle();
+        spells[0].SetBaseStat(thisCard, StatID.ManaCost, 0);
+        PerformTrigger(thisCard, thisEffect, null);
+    }
+}

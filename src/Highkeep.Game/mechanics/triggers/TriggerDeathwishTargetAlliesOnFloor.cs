@@ -1,0 +1,17 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Mechanics.Triggers;
+
+/// <summary>Deathwish: fires on every unit of the floor the destroyed unit stood on.</summary>
+public class TriggerDeathwishTargetAlliesOnFloor : Trigger
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is GameEventUnitDestroyed destroyed && destroyed.gameEventCard == thisCard
+            && destroyed.oldFloor is { } floor)
+        {
+            FireOnEachUnitOnBoard(thisCard, thisEffect, new List<Unit>(floor.units));
+        }
+    }
+}

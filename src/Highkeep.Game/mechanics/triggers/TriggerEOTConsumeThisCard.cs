@@ -1,0 +1,24 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Mechanics.Triggers;
+
+/// <summary>
+/// Makes a card temporary: at the end of its owner's turn it leaves play from wherever it is. It does not
+/// fire in the ordinary way (no fired event, no ability): the removal is all it does.
+/// </summary>
+public class TriggerEOTConsumeThisCard : Trigger
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is not GameEventTurnEnded || !IsOwnersTurn(thisCard, gameEvent))
+        {
+            return;
+        }
+
+        if (thisCard.GetZone() != CardZone.Removed)
+        {
+            thisCard.ChangeZone(thisCard, CardZone.Removed, -1);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Mechanics.Triggers;
+
+/// <summary>
+/// Enrage: fires on its unit whenever the unit loses health. The damage event comes before the loss is
+/// recorded, so even a lethal hit lets the ability act first, and an ability that raises health in time
+/// saves the unit.
+/// </summary>
+public class TriggerEnrageTargetSelf : Trigger
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is GameEventUnitSufferedDamage damage && damage.gameEventCard == thisCard
+            && AsBoardUnit(thisCard) is { } self)
+        {
+            PerformTrigger(thisCard, thisEffect, self);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+
+namespace Highkeep.Game.Mechanics.Triggers;
+
+/// <summary>
+/// Fires on its unit at the start of its owner's turn in one given round. Round numbers never repeat, so
+/// it fires at most once per battle, and never for a unit that arrives after that round.
+/// </summary>
+public class TriggerStartOfRound : Trigger
+{
+    /// <summary>The battle round in which it fires.</summary>
+    public int round;
+
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is not GameEventTurnStarted || !IsOwnersTurn(thisCard, gameEvent))
+        {
+            return;
+        }
+
+        if (AsBoardUnit(thisCard) is { } self && round == MenuControl.Instance.battleMenu.round)
+        {
+            PerformTrigger(thisCard, thisEffect, self);
+        }
+    }
+}
