@@ -2,7 +2,7 @@ using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// <c>highkeep check-content</c>: loads a content folder, runs the hub's own start-up validation over it, checks

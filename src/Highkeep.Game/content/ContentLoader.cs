@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// Reads every <c>data/*.json</c> of a content folder (comments and trailing commas allowed) in file-name order,

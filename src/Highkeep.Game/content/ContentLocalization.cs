@@ -1,7 +1,7 @@
 using CsvHelper;
 using Highkeep.Game.Core;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// The localization terms of a content folder: every <c>localization/*.csv</c> merged, one row per key, with the

@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>One thing wrong with the designer data: where it is (file and JSON path) and what is wrong.</summary>
 public sealed record ContentProblem(string File, string Path, string Message)

@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>One family array of the data files: its top-level key, the class its objects are read as, and the word for one of them.</summary>
 public sealed record ContentFamily(string Key, Type Type, string Noun);

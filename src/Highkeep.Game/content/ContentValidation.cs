@@ -1,7 +1,7 @@
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// The rules content must keep that no single field shows: orders, thresholds, every battle index with a boss,

@@ -1,7 +1,7 @@
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// Everything a content folder holds, loaded and checked. Shared by the whole game and never changed after loading:

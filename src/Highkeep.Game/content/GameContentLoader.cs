@@ -3,7 +3,7 @@ using Highkeep.Game.Core.Modifiers;
 using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Run;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>Loads and checks the game's content folder.</summary>
 public static class GameContentLoader

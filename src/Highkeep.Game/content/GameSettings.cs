@@ -1,7 +1,7 @@
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>The designer's global settings: the one <c>"settings"</c> object of the data files.</summary>
 public sealed class GameSettings

@@ -1,6 +1,6 @@
 using Highkeep.Game.Core;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>A keyword coloured and explained in card texts: its identifier and its colour.</summary>
 public sealed class KeywordSetting

@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// Every fixed localization key the screens look up, in one place. The content check asks the English column

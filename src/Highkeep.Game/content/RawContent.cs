@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>What the loader read, family by family in file order, before it is sorted into the game's pools.</summary>
 public sealed class RawContent

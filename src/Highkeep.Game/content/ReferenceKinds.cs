@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// The definition classes that content refers to by <c>UniqueID</c> rather than writing inline, each with the

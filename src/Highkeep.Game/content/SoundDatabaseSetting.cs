@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>A named sound database ("SFX", "Battle", "Triggers", ...) of named sounds.</summary>
 public sealed class SoundDatabaseSetting

@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>One named sound of a database: one or more clips (paths under content/audio), one picked per play.</summary>
 public sealed class SoundEntrySetting

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Highkeep.Game.Content;
+namespace Highkeep.Game.ContentLoading;
 
 /// <summary>
 /// The classes a <c>"type"</c> in content may name: the game's own concrete subclasses of a few command-family

@@ -1,9 +1,9 @@
-using Highkeep.Game.Content;
+using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 using Xunit;
 
-namespace Highkeep.Game.Tests.Content;
+namespace Highkeep.Game.Tests.ContentFiles;
 
 public sealed class ContentCheckTests : IDisposable
 {

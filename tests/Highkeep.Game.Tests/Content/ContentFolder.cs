@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Highkeep.Game.Tests.Content;
+namespace Highkeep.Game.Tests.ContentFiles;
 
 /// <summary>A throw-away content folder (data and localization) for loader and check tests.</summary>
 public sealed class ContentFolder : IDisposable

@@ -1,7 +1,7 @@
-using Highkeep.Game.Content;
+using Highkeep.Game.ContentLoading;
 using Xunit;
 
-namespace Highkeep.Game.Tests.Content;
+namespace Highkeep.Game.Tests.ContentFiles;
 
 public sealed class ContentLoaderTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Tests.Content;
+namespace Highkeep.Game.Tests.ContentFiles;
 
 // Small stand-ins for the game's definition classes, so the loader's behaviour is pinned down independently of
 // what the real definitions hold.

@@ -1,4 +1,4 @@
-namespace Highkeep.Game.Tests.Content;
+namespace Highkeep.Game.Tests.ContentFiles;
 
 /// <summary>The smallest content that satisfies every rule of the check: one faction, seven battles, the tutorial, the nine events.</summary>
 public static class SmallContent
