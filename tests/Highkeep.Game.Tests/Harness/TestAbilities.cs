@@ -90,3 +90,30 @@ public sealed class SummonForTest : Ability
         }
     }
 }
+
+/// <summary>Casts another spell on the same target without paying for it.</summary>
+public sealed class CastForTest : Ability
+{
+    public Spell spell = null!;
+
+    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    {
+        if (targetUnit != null)
+        {
+            spell.CastOnUnit(thisCard, targetUnit, false);
+        }
+    }
+}
+
+/// <summary>Fires on every event of kind T while its card is on the board, targeting its own card.</summary>
+public sealed class OnEventTargetSelfForTest<T> : Trigger
+    where T : GameEvent
+{
+    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is T && thisCard.GetZone() == CardZone.Board)
+        {
+            PerformTrigger(thisCard, thisEffect, thisCard as Unit);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Highkeep.Game.Core;
+using Highkeep.Game.Core.Events;
+using Highkeep.Game.Mechanics.Abilities;
+using Highkeep.Game.Mechanics.Triggers;
+using Highkeep.Game.Tests.Harness;
+using Xunit;
+
+namespace Highkeep.Game.Tests.Core;
+
+public class EventBusTests
+{
+    /// <summary>Appends a note to a shared list as it hears an event of kind T.</summary>
+    private sealed class NoteTrigger<T>(List<string> notes, string name) : Trigger
+        where T : GameEvent
+    {
+        public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+        {
+            if (gameEvent is T)
+            {
+                notes.Add(name);
+                PerformTrigger(thisCard, thisEffect, null);
+            }
+        }
+    }
+
+    private sealed class RaiseHealedAbility : Ability
+    {
+        public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit) =>
+            new GameEventUnitHealed().BroadCast(thisCard, thisCard);
+    }
+
+    [Fact]
+    public void CardsHearEventsPlayerSideFirstInZoneOrderThenEffectsInCreationOrder()
+    {
+        var h = new BattleHarness().Fight();
+        var notes = new List<string>();
+        EffectDefinition Listener(string name) => Content.Effect(name, new NoteTrigger<GameEventCombatEnded>(notes, name));
+        h.EnemyUnit(Content.Unit(0, 5, effects: (Listener("enemyBoard"), 1)), 0);
+        h.InHand(Content.Unit(0, 5, effects: (Listener("enemyHand"), 1)), h.Enemy);
+        h.PlayerUnit(Content.Unit(0, 5, effects: [(Listener("board1"), 1), (Listener("board2"), 1)]), 0);
+        h.InDiscard(Content.Unit(0, 5, effects: (Listener("discard"), 1)));
+        h.InLibrary(Content.Unit(0, 5, effects: (Listener("library"), 1)));
+        h.InHand(Content.Unit(0, 5, effects: (Listener("hand"), 1)));
+
+        new GameEventCombatEnded().BroadCast(null, null);
+
+        Assert.Equal(["hand", "library", "discard", "board1", "board2", "enemyHand", "enemyBoard"], notes);
+    }
+
+    [Fact]
+    public void DispatchIsDepthFirstAndTheRaisedEventReachesEveryListener()
+    {
+        var h = new BattleHarness().Fight();
+        var notes = new List<string>();
+        var raiser = new NoteTrigger<GameEventCombatEnded>(notes, "outer") { abilityToPerform = new RaiseHealedAbility() };
+        h.PlayerUnit(Content.Unit(0, 5, effects: (Content.Effect("Raiser", raiser, new NoteTrigger<GameEventUnitHealed>(notes, "selfHeard")), 1)), 0);
+        h.PlayerUnit(Content.Unit(0, 5, effects: (Content.Effect("Later", new NoteTrigger<GameEventCombatEnded>(notes, "later"),
+            new NoteTrigger<GameEventUnitHealed>(notes, "laterHeard")), 1)), 0);
+        int before = h.Battle.gameEvents.Count;
+
+        new GameEventCombatEnded().BroadCast(null, null);
+
+        Assert.Equal(["outer", "selfHeard", "laterHeard", "later"], notes);
+        Assert.Equal("CombatEnded, TriggerFired, UnitHealed, TriggerFired, TriggerFired, TriggerFired",
+            BattleHarness.Names(h.EventsSince(before)));
+    }
+
+    [Fact]
+    public void EventsAreStampedAndRecordedInTheOwnersLogOnly()
+    {
+        var h = new BattleHarness().Fight(round: 3);
+        var unit = h.PlayerUnit(Content.Unit(1, 5), 0);
+        h.Battle.step = 4;
+        var owned = new GameEventUnitHealed();
+        owned.BroadCast(null, unit);
+        var ownerless = new GameEventCombatStarted();
+        ownerless.BroadCast(unit, null);
+
+        Assert.Equal(("GameEventUnitHealed", 4, 3, h.Player, unit), (owned.eventName, owned.step, owned.round, owned.currentPlayer, owned.gameEventCard!));
+        Assert.Same(unit, ownerless.sourceCard);
+        Assert.Same(owned, unit.gameEvents[^1]);
+        Assert.DoesNotContain(ownerless, unit.gameEvents);
+        Assert.Equal([owned, ownerless], h.Battle.gameEvents.TakeLast(2));
+    }
+
+    [Fact]
+    public void ACardCreatedDuringADispatchDoesNotHearThatEvent()
+    {
+        var h = new BattleHarness().Fight();
+        var recorder = new RecordingTrigger();
+        var newcomer = Content.Unit(0, 5, id: "Newcomer", effects: (Content.Effect("Ears", recorder), 1));
+        var caller = Content.Effect("Caller", new OnAnyEventForTest<GameEventCombatEnded> { abilityToPerform = new SummonForTest { definition = newcomer } });
+        h.PlayerUnit(Content.Unit(0, 5, effects: (caller, 1)), 0);
+
+        new GameEventCombatEnded().BroadCast(null, null);
+
+        Assert.Contains(h.Player.floors[0].units, u => u.cardDefinition == newcomer);
+        Assert.DoesNotContain(recorder.heard, x => x.gameEvent is GameEventCombatEnded or GameEventCardCreated);
+        Assert.Contains(recorder.heard, x => x.gameEvent is GameEventUnitSummoned);
+    }
+
+    [Fact]
+    public void TriggerFiredCarriesTheFiringUnitsFloor()
+    {
+        var h = new BattleHarness().Fight();
+        var trigger = new OnAnyEventForTest<GameEventCombatEnded>();
+        var unit = h.PlayerUnit(Content.Unit(0, 5, effects: (Content.Effect("Watch", trigger), 1)), 1);
+        new GameEventCombatEnded().BroadCast(null, null);
+        var fired = Assert.IsType<GameEventTriggerFired>(h.Battle.gameEvents[^1]);
+        Assert.Equal((trigger, unit, h.Player.floors[1]), ((Trigger)fired.trigger, fired.sourceCard!, fired.floor!));
+        Assert.Same(unit.GetEffectByID("Watch"), fired.effect);
+    }
+}

@@ -1,0 +1,75 @@
+using CsCheck;
+using Highkeep.Engine.Random;
+using Highkeep.Game.Core;
+using Highkeep.Game.Tests.Harness;
+using Xunit;
+
+namespace Highkeep.Game.Tests.Core;
+
+/// <summary>The memoized reads must answer exactly as the plain rescans of the logs do, at every moment.</summary>
+public class MemoEquivalenceTests
+{
+    private static void AssertMemoAgrees(BattleHarness h, string where)
+    {
+        RulesMemo.Enabled = true;
+        var memo = BattleSnapshot.Take(h.Battle);
+        RulesMemo.Enabled = false;
+        try
+        {
+            var plain = BattleSnapshot.Take(h.Battle);
+            Assert.True(memo.SameAs(plain), where + ":\n" + memo.Text + "\n--- plain ---\n" + plain.Text);
+        }
+        finally
+        {
+            RulesMemo.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void RandomBattlesReadTheSameWithTheMemoOnAndOff()
+    {
+        int actions = 0;
+        Gen.Int[1, 1_000_000].Sample(seed =>
+        {
+            var h = ScenarioBattles.RandomBattle(seed);
+            var pick = new RandomGenerator(seed ^ 0x5eed);
+            AssertMemoAgrees(h, "seed " + seed + " after set-up");
+            for (int action = 0; action < 40 && h.Battle.battleMode == BattleMode.Playing; action++)
+            {
+                string what = ScenarioBattles.RandomAction(h, pick);
+                AssertMemoAgrees(h, "seed " + seed + " action " + action + " (" + what + ")");
+                actions++;
+            }
+        }, iter: 25, threads: 1);
+        TestContext.Current.TestOutputHelper?.WriteLine("25 battles, " + actions + " actions checked");
+        Assert.True(actions > 100);
+    }
+
+    [Fact]
+    public void ABattlePlayedWithTheMemoOffTakesTheSameCourse()
+    {
+        string Play(bool memo)
+        {
+            RulesMemo.Enabled = memo;
+            try
+            {
+                var h = ScenarioBattles.RandomBattle(77);
+                var pick = new RandomGenerator(78);
+                var course = new List<string>();
+                for (int action = 0; action < 50 && h.Battle.battleMode == BattleMode.Playing; action++)
+                {
+                    course.Add(ScenarioBattles.RandomAction(h, pick));
+                    course.Add(BattleSnapshot.Take(h.Battle).Text);
+                }
+
+                return string.Join("\n", course);
+            }
+            finally
+            {
+                RulesMemo.Enabled = true;
+            }
+        }
+
+        Assert.Equal(Play(false), Play(true));
+    }
+}
