@@ -148,7 +148,7 @@ public sealed class ContentReader(
 
         if (type == typeof(string))
         {
-            if (element.ValueKind is JsonValueKind.String or JsonValueKind.Null)
+            if (element.ValueKind is JsonValueKind.String)
             {
                 value = element.GetString();
                 return Outcome.Ok;
@@ -575,6 +575,12 @@ public sealed class ContentReader(
                     invalid = true;
                 }
 
+                continue;
+            }
+
+            if (property.Value.ValueKind == JsonValueKind.Null && IsNullable(field))
+            {
+                field.SetValue(instance, null);
                 continue;
             }
 

@@ -81,11 +81,25 @@ public sealed class GameContent
             hub.versionString = Settings.versionString;
         }
 
+        // Experience is kept per faction, parallel to the faction list; a faction new to this player starts at 0.
+        while (hub.heroMenu.factionXPs.Count < hub.heroMenu.allFactions.Count)
+        {
+            hub.heroMenu.factionXPs.Add(0);
+        }
+
         hub.allCardDefinitions.Clear();
         hub.allEffectDefinitions.Clear();
         if (attachLocalization)
         {
             hub.localizedTexts = Localization;
         }
+
+        Installed = this;
     }
+
+    /// <summary>
+    /// The content last installed into a hub, for the parts of the game that read settings the hub has no field
+    /// for: keyword colours, sound databases, music lists, cutscene pictures and the save key.
+    /// </summary>
+    public static GameContent? Installed { get; private set; }
 }

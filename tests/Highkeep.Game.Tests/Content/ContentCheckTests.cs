@@ -77,7 +77,8 @@ public sealed class ContentCheckTests : IDisposable
     {
         WriteAllTexts(leaveOut: ["EarlyAccessTitle", "CinderItemName", "WarcryKeywordDescription", "PromptBounty01", "BuildersResult0"]);
         folder.Data("extra.json", """
-            {"cards": [{"UniqueID": "Fizzle", "cardType": "Spell"}],
+            {"cards": [{"UniqueID": "Fizzle", "cardType": "Spell"}, {"UniqueID": "Loner", "attackAbility": {"type": "AttackFrontEnemy"}}],
+             "mysteryEvents": [{"type": "Mystery08EventTheBuilders", "UniqueID": "Hermit", "cardDefinitions": ["Loner"]}],
              "battles": [{"UniqueID": "Battle8", "battleIndex": 8, "waves": [{"enemyUnits": ["Fizzle"]}]}]}
             """);
 
@@ -88,6 +89,7 @@ public sealed class ContentCheckTests : IDisposable
         [
             $"{folder.Name}/data/extra.json: $.battles[0]: run battle \"Battle8\" needs a battleIndex from 1 to 7 and a boss in its waves",
             $"{folder.Name}/data/extra.json: $.battles[0]: battle \"Battle8\" brings the spell \"Fizzle\" as an enemy",
+            $"{folder.Name}/data/extra.json: $.mysteryEvents[0]: card \"Loner\" can be put in a deck but is in no faction, battle or general list, so it cannot be found by id",
             "TestItems: Card missing Name: Cinder obj: " + folder.Name + "/data/faction-embers.json $.cards[3]",
             "TestItems: Card missing Name: Fizzle obj: " + folder.Name + "/data/extra.json $.cards[0]",
             "TestItems: Card missing Description: Fizzle obj: " + folder.Name + "/data/extra.json $.cards[0]",

@@ -98,6 +98,8 @@ public sealed class ContentLoaderTests : IDisposable
         { """{"UniqueID": "A", "color": "orange"}""", "$.cards[0].color: expected a colour like \"#FF8800\" or \"#FF8800CC\", found \"orange\"", 0 },
         { """{"cardType": "Minion"}""", "$.cards[0]: card without a UniqueID", 0 },
         // An unknown field is reported and ignored.
+        { """{"UniqueID": "A", "sprite": null}""", "$.cards[0].sprite: expected a text, found null", 0 },
+        { """{"UniqueID": "A", "attackAbility": null, "scale": null}""", "", 1 },
         { """{"UniqueID": "A", "leveUnlocked": 2}""", "$.cards[0].leveUnlocked: unknown field \"leveUnlocked\" on FxCard", 1 },
         { """{"UniqueID": "A", "CardType": "Spell"}""", "$.cards[0].CardType: unknown field \"CardType\" on FxCard (did you mean \"cardType\"?)", 1 },
     };
@@ -108,7 +110,7 @@ public sealed class ContentLoaderTests : IDisposable
     {
         var raw = Load(("cards.json", $$"""{"cards": [{{card}}, {"UniqueID": "Other"}]}"""));
 
-        Assert.Equal([$"{Shown("cards.json")}: {expected}"], raw.Problems.Select(p => p.ToString()));
+        Assert.Equal(expected.Length == 0 ? [] : [$"{Shown("cards.json")}: {expected}"], raw.Problems.Select(p => p.ToString()));
         Assert.Equal(cardsLoaded + 1, raw.Family<FxCard>("cards").Count);
     }
 
