@@ -21,6 +21,16 @@ public partial class BattleMenu
 
     private int manaSum;
 
+    // Turns, as (round, side) pairs, in the order the log met them. A turn normally never comes back, so
+    // its events are the newest of every log; the tutorial's start does come back to round 0 of the
+    // player, and then the memo falls back to full scans for that battle.
+    private readonly HashSet<(int round, Player? side)> turnsSeen = [];
+    private int lastTurnRound = -1;
+    private Player? lastTurnSide;
+
+    /// <summary>Whether some turn's events are not all at the end of the logs; set once, cleared by a reset.</summary>
+    internal bool turnRevisited;
+
     private Card[] allCardsCache = [];
     private long allCardsVersion = -1;
 
@@ -42,6 +52,24 @@ public partial class BattleMenu
     {
         gameEvents.Add(gameEvent);
         NoteImpact(gameEvent, 1);
+        if (gameEvent.round != lastTurnRound || gameEvent.currentPlayer != lastTurnSide)
+        {
+            lastTurnRound = gameEvent.round;
+            lastTurnSide = gameEvent.currentPlayer;
+            if (!turnsSeen.Add((lastTurnRound, lastTurnSide)))
+            {
+                turnRevisited = true;
+            }
+        }
+    }
+
+    private void ResetMemo()
+    {
+        manaSum = 0;
+        turnsSeen.Clear();
+        lastTurnRound = -1;
+        lastTurnSide = null;
+        turnRevisited = false;
     }
 
     internal void ForgetEvent(GameEvent gameEvent)

@@ -55,7 +55,7 @@ public partial class BattleMenu : BasicMenu
         round = 0;
         currentPlayer = player1;
         ListsChanged();
-        manaSum = 0;
+        ResetMemo();
         visualsControl.ResetBattle();
     }
 
@@ -293,7 +293,7 @@ public partial class BattleMenu : BasicMenu
     internal static List<GameEvent> SelectEventsThisTurn(List<GameEvent> log, BattleMenu battle)
     {
         var result = new List<GameEvent>();
-        if (RulesMemo.Enabled)
+        if (RulesMemo.Enabled && !battle.turnRevisited)
         {
             // A passed turn never comes back, so the current turn's events are the newest of any log.
             int start = log.Count;

@@ -198,7 +198,7 @@ public class Unit : Card
     public bool HasAttackedThisCombat()
     {
         var battle = Battle;
-        if (RulesMemo.Enabled)
+        if (RulesMemo.Enabled && !battle.turnRevisited)
         {
             // The current turn's events are always the newest of a log: a turn never comes back once it
             // has passed, so the scan can stop at the first older event.

@@ -72,4 +72,23 @@ public class MemoEquivalenceTests
 
         Assert.Equal(Play(false), Play(true));
     }
+
+    [Fact]
+    public void TheTutorialsReturnToRoundZeroOfThePlayerReadsTheSame()
+    {
+        var grunt = Content.Unit(1, 2, id: "Grunt");
+        var tutorial = Content.Battle(1, 3, 2, Content.Wave(grunt));
+        var h = new BattleHarness();
+        h.Hub.tutorialBattleDefinition = tutorial;
+        h.Start(tutorial, Content.Monarch(), Content.Unit(1, 1, id: "A"), Content.Unit(1, 1, id: "B"));
+
+        // Set-up's events and the player's first turn share round 0 of the player, with the enemy's turn between.
+        Assert.Contains(h.Battle.GetGameEventsThisTurn(), e => e is Highkeep.Game.Core.Events.GameEventCardCreated);
+        AssertMemoAgrees(h, "tutorial start");
+        var monarch = h.Battle.GetMonarch()!;
+        monarch.SummonToFloor(monarch, 1, 0, false);
+        AssertMemoAgrees(h, "tutorial after a move");
+        h.EndTurn();
+        AssertMemoAgrees(h, "tutorial round 1");
+    }
 }
