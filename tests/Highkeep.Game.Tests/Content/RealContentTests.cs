@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Reflection;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Xunit;
@@ -47,5 +49,61 @@ public sealed class RealContentTests
             Assert.Contains(open, c => c.cardType == CardType.Spell);
             Assert.Contains(open, c => c.cardType != CardType.Spell);
         });
+    }
+
+    [Fact]
+    public void Every_ability_trigger_modifier_restriction_and_event_class_is_used_by_some_content()
+    {
+        var content = Shipped.Value;
+        var used = new HashSet<Type>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var referencedEffects = new HashSet<string>(StringComparer.Ordinal);
+
+        void Walk(object? value)
+        {
+            if (value is null or string || value.GetType().IsValueType || !seen.Add(value))
+            {
+                return;
+            }
+
+            used.Add(value.GetType());
+            if (value is IEnumerable items)
+            {
+                foreach (var item in items)
+                {
+                    Walk(item);
+                }
+
+                return;
+            }
+
+            foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var fieldValue = field.GetValue(value);
+                if (fieldValue is EffectDefinition effect)
+                {
+                    referencedEffects.Add(effect.UniqueID);
+                }
+
+                Walk(fieldValue);
+            }
+        }
+
+        foreach (var family in content.Raw.Families.Values)
+        {
+            Walk(family);
+        }
+
+        Walk(content.Settings);
+
+        // Classes that only serve as the base of others (Trigger, Attack, ...) need not appear themselves.
+        var allow = GameContentLoader.Schema.AllowList;
+        var leaves = allow.Types.Where(t => !allow.Types.Any(s => s.IsSubclassOf(t)));
+        Assert.Empty(leaves.Where(t => !used.Contains(t)).Select(t => t.Name).Order());
+
+        // Every keyword the rules test by id is given to something.
+        string[] keywords = [KeywordEffects.Floorspace, KeywordEffects.Stunned, KeywordEffects.Rooted, KeywordEffects.Fast,
+            KeywordEffects.Bastion, KeywordEffects.Multistrike, KeywordEffects.Snipe, KeywordEffects.Conceal, KeywordEffects.Unblockable];
+        Assert.Equal([], keywords.Except(referencedEffects));
     }
 }
