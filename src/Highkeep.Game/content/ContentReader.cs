@@ -218,9 +218,20 @@ public sealed class ContentReader(
             return Outcome.Ok;
         }
 
-        if (element.ValueKind == JsonValueKind.String && TryFromText(type, element.GetString()!, out value))
+        if (element.ValueKind == JsonValueKind.String)
         {
-            return Outcome.Ok;
+            try
+            {
+                if (TryFromText(type, element.GetString()!, out value))
+                {
+                    return Outcome.Ok;
+                }
+            }
+            catch (TargetInvocationException e)
+            {
+                Report(path, $"\"{element.GetString()}\" is not a valid {type.Name}: {e.InnerException?.Message}");
+                return Outcome.Invalid;
+            }
         }
 
         if (type.IsValueType && TryReadFloatStruct(element, type, path, out value, out var structOutcome))
@@ -297,8 +308,22 @@ public sealed class ContentReader(
 
         if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
         {
-            value = Convert.ChangeType(element.GetDouble(), type, CultureInfo.InvariantCulture);
-            return Outcome.Ok;
+            if (!element.TryGetDouble(out var real) || !double.IsFinite(real) || (type == typeof(float) && !float.IsFinite((float)real)))
+            {
+                Report(path, $"the number {element.GetRawText()} is out of range");
+                return Outcome.Invalid;
+            }
+
+            try
+            {
+                value = Convert.ChangeType(real, type, CultureInfo.InvariantCulture);
+                return Outcome.Ok;
+            }
+            catch (OverflowException)
+            {
+                Report(path, $"the number {element.GetRawText()} is out of range");
+                return Outcome.Invalid;
+            }
         }
 
         if (!element.TryGetInt64(out var whole))
@@ -524,7 +549,17 @@ public sealed class ContentReader(
         }
 
         var mark = Mark;
-        var instance = Activator.CreateInstance(type)!;
+        object instance;
+        try
+        {
+            instance = Activator.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException e)
+        {
+            Report(path, $"a {type.Name} cannot be created: {e.InnerException?.Message}");
+            return Outcome.Dropped;
+        }
+
         if (!type.IsValueType)
         {
             created.Add((instance, File, path));

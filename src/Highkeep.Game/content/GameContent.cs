@@ -1,3 +1,4 @@
+using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
@@ -60,6 +61,15 @@ public sealed class GameContent
     /// <summary>Where an object was defined ("content/data/x.json", "$.cards[3]"), for problem lines.</summary>
     public (string File, string Path) Where(object definition) =>
         Raw.Origins.TryGetValue(definition, out var origin) ? origin : ("content", "");
+
+    /// <summary>Writes every problem to the error log, one line each, as the game does at start-up before going on.</summary>
+    public void LogProblems()
+    {
+        foreach (var problem in Problems)
+        {
+            Log.Error(problem.ToString());
+        }
+    }
 
     /// <summary>
     /// Gives the hub its content: the factions and experience thresholds, the run's adventure items, the bonus

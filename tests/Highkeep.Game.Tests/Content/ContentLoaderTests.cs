@@ -98,6 +98,8 @@ public sealed class ContentLoaderTests : IDisposable
         { """{"UniqueID": "A", "color": "orange"}""", "$.cards[0].color: expected a colour like \"#FF8800\" or \"#FF8800CC\", found \"orange\"", 0 },
         { """{"cardType": "Minion"}""", "$.cards[0]: card without a UniqueID", 0 },
         // An unknown field is reported and ignored.
+        { """{"UniqueID": "A", "scale": 1e40}""", "$.cards[0].scale: the number 1e40 is out of range", 0 },
+        { """{"UniqueID": "A", "attackAbility": {"type": "FxExploding"}}""", "$.cards[0].attackAbility: a FxExploding cannot be created: boom", 1 },
         { """{"UniqueID": "A", "sprite": null}""", "$.cards[0].sprite: expected a text, found null", 0 },
         { """{"UniqueID": "A", "attackAbility": null, "scale": null}""", "", 1 },
         { """{"UniqueID": "A", "leveUnlocked": 2}""", "$.cards[0].leveUnlocked: unknown field \"leveUnlocked\" on FxCard", 1 },

@@ -49,6 +49,11 @@ public class FxTrigger : FxAbility
 
 public class FxTriggerWarcry : FxTrigger;
 
+public class FxExploding : FxAbility
+{
+    public FxExploding() => throw new InvalidOperationException("boom");
+}
+
 public class FxEffect : FxItem
 {
     public List<FxTrigger> triggers = [];
