@@ -14,9 +14,11 @@ public static class ContentCheck
     public static int Run(string? contentDir, TextWriter output)
     {
         var dir = GameContentLoader.FindContentDir(contentDir);
-        if (dir is null)
+        if (dir is null || !Directory.Exists(Path.Combine(dir, "data")))
         {
-            output.WriteLine("content: no content folder beside the executable or above the current directory");
+            output.WriteLine(dir is null
+                ? "content: no content folder beside the executable or above the current directory"
+                : $"{dir}: not a content folder (it has no data folder)");
             output.WriteLine(Summary(null, 1));
             return 1;
         }

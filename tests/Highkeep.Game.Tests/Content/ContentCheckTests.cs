@@ -40,6 +40,20 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_without_data_is_one_problem()
+    {
+        var output = new StringWriter();
+
+        var code = ContentCheck.Run(Path.Combine(folder.Root, "data"), output);
+
+        Assert.Equal(1, code);
+        Assert.Equal(
+            [$"{Path.Combine(folder.Root, "data")}: not a content folder (it has no data folder)",
+             "content: 0 factions, 0 cards, 0 effects, 0 upgrades, 0 battles, 0 adventure items, 0 mystery events, 0 terms, 1 problems"],
+            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void Loaded_content_is_wired_into_the_hub_and_texts_keep_their_line_breaks()
     {
         WriteAllTexts();
