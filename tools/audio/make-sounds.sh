@@ -136,7 +136,7 @@ pad() { # $1 = output, $2 = seconds, $3.. = chord notes
   local outf="$1" len="$2"; shift 2
   local spec=(triangle "$1"); shift
   for n in "$@"; do spec+=(triangle mix "$n"); done
-  s "$outf" synth "$len" "${spec[@]}" gain -14 lowpass 1200 tremolo 0.25 30 fade h 1.2 "$len" 1.6
+  s "$outf" synth "$len" "${spec[@]}" gain -11 lowpass 1200 tremolo 0.25 30 fade h 1.2 "$len" 1.6
 }
 bed() { # $1 = name, $2 = seconds per arpeggio note, then four chords as "pad notes|arp notes"
   local name="$1" step="$2"; shift 2
@@ -147,7 +147,7 @@ bed() { # $1 = name, $2 = seconds per arpeggio note, then four chords as "pad no
     pad "$work/$name-pad-$k.wav" 8 $padnotes
     # shellcheck disable=SC2086
     arp "$work/$name-arp-$k.wav" "$step" $arpnotes
-    sox "$work/$name-arp-$k.wav" "$work/$name-arp-$k-q.wav" gain -10 trim 0 8 pad 0 8 trim 0 8
+    sox "$work/$name-arp-$k.wav" "$work/$name-arp-$k-q.wav" gain -10 lowpass 2500 trim 0 8 pad 0 8 trim 0 8
     sox -m "$work/$name-pad-$k.wav" "$work/$name-arp-$k-q.wav" "$work/$name-sec-$k.wav"
     sections+=("$work/$name-sec-$k.wav"); k=$((k + 1))
   done
