@@ -131,6 +131,24 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_whose_required_reference_is_unknown_or_missing_is_left_out_of_its_list()
+    {
+        var raw = Load(("a.json", """
+            {"effects": [{"UniqueID": "Burn"}],
+             "cards": [{"UniqueID": "A", "strictGroups": [
+               {"effectDefinition": "Nope", "charges": 1}, {"charges": 2}, {"effectDefinition": "Burn", "charges": 3}]}]}
+            """));
+
+        Assert.Equal(
+            [
+                $"{Shown("a.json")}: $.cards[0].strictGroups[0].effectDefinition: unknown effect \"Nope\"",
+                $"{Shown("a.json")}: $.cards[0].strictGroups[1]: missing \"effectDefinition\"",
+            ],
+            raw.Problems.Select(p => p.ToString()));
+        Assert.Equal([3], Assert.Single(raw.Family<FxCard>("cards")).strictGroups.Select(g => g.charges));
+    }
+
+    [Fact]
     public void A_malformed_file_is_one_line_with_its_position_and_the_other_files_still_load()
     {
         var raw = Load(

@@ -65,8 +65,15 @@ public class FxGroup
     public int charges;
 }
 
+public class FxStrictGroup
+{
+    public FxEffect effectDefinition = null!;
+    public int charges;
+}
+
 public class FxCard : FxItem
 {
+    public List<FxStrictGroup> strictGroups = [];
     public FxKind cardType;
     public int levelUnlocked;
     public List<FxStat> initialStats = [];
