@@ -359,8 +359,17 @@ public partial class BattleMenu : BasicMenu
     /// state, undoes every event of the simulation newest first, and then runs the destruction check on
     /// the monarch and the boss.
     /// </summary>
+    /// <remarks>
+    /// Only the player's turn can be previewed: ending the enemy's turn would pass the turn, which undo
+    /// does not restore, so outside it the call does nothing.
+    /// </remarks>
     public void RunCombatPreview(Action? readPredictedState = null)
     {
+        if (currentPlayer != player1)
+        {
+            return;
+        }
+
         simulatingCombatOnly = true;
         int noted = gameEvents.Count;
         EndTurn();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Highkeep.Game.Core.Events;
 
 namespace Highkeep.Game.Core;
@@ -145,10 +146,45 @@ public class Card
         }.BroadCast(sourceCard, this);
     }
 
-    /// <summary>A short description for logs and the debug view.</summary>
-    public virtual string InfoString() =>
-        (cardDefinition?.UniqueID ?? "?") + " " + GetZone() + " P" + GetModifiedStat(StatID.Power)
-        + " H" + GetModifiedStat(StatID.MaxHealth) + "-" + GetModifiedStat(StatID.MissingHealth);
+    /// <summary>The card's rules text in battle: its description, its upgrades' texts, then effects gained in play.</summary>
+    public virtual string InfoString()
+    {
+        var parts = new List<string>
+        {
+            cardDefinition.GetDescription().Replace("{{X}}", GetModifiedStat(StatID.Power).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+        };
+        if (deckCard != null)
+        {
+            parts.Add(deckCard.AdditionalEffectsString());
+        }
+
+        parts.Add(AdditionalEffectsString());
+        return string.Join("\n", parts.Where(p => p.Length > 0));
+    }
+
+    /// <summary>The texts of the effects gained in play, with their charges for the number.</summary>
+    public string AdditionalEffectsString()
+    {
+        var texts = new List<string>();
+        foreach (var effect in GetCurrentEffects())
+        {
+            if (effect.isStartingEffect || effect.isUpgradeEffect)
+            {
+                continue;
+            }
+
+            string text = effect.effectDefinition.GetDescription();
+            int charges = effect.GetCharges();
+            if (charges >= 1)
+            {
+                text = text.Replace("{{X}}", charges.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            }
+
+            texts.Add(text);
+        }
+
+        return string.Join("\n", texts);
+    }
 
     public CardZone GetZone()
     {

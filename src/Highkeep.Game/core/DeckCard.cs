@@ -1,3 +1,4 @@
+using System.Globalization;
 using Highkeep.Engine.Diagnostics;
 
 namespace Highkeep.Game.Core;
@@ -72,6 +73,38 @@ public class DeckCard
         }
 
         return Math.Max(0, value);
+    }
+
+    /// <summary>The deck card's rules text: the description with its Power for the number, then its upgrades' texts.</summary>
+    public string InfoString()
+    {
+        var definition = GetCardDefinition();
+        string description = definition == null
+            ? ""
+            : definition.GetDescription().Replace("{{X}}", GetModifiedStat(StatID.Power).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        string upgrades = AdditionalEffectsString();
+        if (upgrades.Length == 0)
+        {
+            return description;
+        }
+
+        return description.Length == 0 ? upgrades : description + "\n" + upgrades;
+    }
+
+    /// <summary>The descriptions of the upgrades named in <see cref="upgradeIDs"/>, in order, one a line.</summary>
+    public string AdditionalEffectsString()
+    {
+        var texts = new List<string>();
+        foreach (string id in upgradeIDs)
+        {
+            var upgrade = MenuControl.Instance.GetUpgradeDefinitionByID(id);
+            if (upgrade != null)
+            {
+                texts.Add(upgrade.GetDescription());
+            }
+        }
+
+        return string.Join("\n", texts);
     }
 
     public int GetEffectDefinitionChargesByID(string uniqueID)

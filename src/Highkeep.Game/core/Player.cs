@@ -131,6 +131,9 @@ public class Player
 
     public Floor GetFloorByIndex(int index) => floors[index];
 
+    /// <summary>Content can name a floor that is not there; the moves that take one check it first.</summary>
+    public bool HasFloor(int index) => index >= 0 && index < floors.Count;
+
     public List<Unit> GetUnitsOnFloor(int index) => [.. floors[index].units];
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core.Events;
 
 namespace Highkeep.Game.Core;
@@ -40,6 +41,11 @@ public class Unit : Card
     /// <summary>The capacity test of the player's floors; the enemy side has no limit.</summary>
     public bool CanSummonToFloor(int floorIndex, int position)
     {
+        if (!player.HasFloor(floorIndex))
+        {
+            return false;
+        }
+
         if (player.GetIndex() != 0)
         {
             return true;
@@ -67,6 +73,12 @@ public class Unit : Card
     public void SummonToFloor(Card? sourceCard, int floorIndex, int position, bool payCost)
     {
         var battle = Battle;
+        if (!player.HasFloor(floorIndex))
+        {
+            Log.Error("Summon to a floor that does not exist: " + floorIndex + " for " + cardDefinition.UniqueID);
+            return;
+        }
+
         if (payCost)
         {
             PayManaCost(sourceCard);
@@ -93,6 +105,12 @@ public class Unit : Card
 
     public void ChangeFloorPosition(Card? sourceCard, int floorIndex, int position)
     {
+        if (!player.HasFloor(floorIndex))
+        {
+            Log.Error("Move to a floor that does not exist: " + floorIndex + " for " + cardDefinition.UniqueID);
+            return;
+        }
+
         var moved = new GameEventUnitChangeFloorPosition { oldFloor = GetFloor(), oldPosition = GetPosition() };
         moved.oldFloor?.units.Remove(this);
         var floor = player.GetFloorByIndex(floorIndex);

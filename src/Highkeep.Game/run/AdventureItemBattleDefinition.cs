@@ -1,3 +1,4 @@
+using System.Globalization;
 using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Run;
@@ -14,6 +15,15 @@ public partial class AdventureItemBattleDefinition : AdventureItem
     public List<TestCard> player1TestCards = [];
     public int initialManaPerTurn = 3;
     public int initialDrawsPerTurn = 5;
+
+    /// <summary>The preview text: the battle's name, the boss number out of seven, and the description if any.</summary>
+    public string InfoString()
+    {
+        string text = "<b><size=32>" + GetName() + "</size></b>\n\n<b>" + MenuControl.Instance.GetLocalizedText("Boss") + " "
+            + battleIndex.ToString(CultureInfo.InvariantCulture) + " / 7</b>\n";
+        string description = GetDescription();
+        return description.Length == 0 ? text : text + "\n" + description;
+    }
 
     /// <summary>The first boss among the waves' enemies.</summary>
     public CardDefinition? GetBossDefinition()
