@@ -1,5 +1,6 @@
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
+using Highkeep.Game.Core.Modifiers;
 using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
@@ -168,6 +169,23 @@ public class DamageAbilityTests
         Assert.Equal(20, Hp(friend));
         Assert.Equal(20 - expected, Hp(e1));
         Assert.Equal(20 - expected, Hp(e2));
+    }
+
+    [Fact]
+    public void AreaAmountIsReadOnceEvenWhenTheFirstHitRemovesWhatItWasBuiltOn()
+    {
+        var h = new BattleHarness().Fight();
+        var spell = SpellWithPower(h, 2);
+        var aura = Content.Effect("Aura", new ModifyAlliesStatOnFloorByCharges { statID = StatID.Power, notIncludingSelf = true });
+        var banner = h.EnemyUnit(Content.Unit(0, 1, effects: (aura, 2)), 0);
+        var target = h.EnemyUnit(Content.Unit(1, 20), 0);
+        Assert.Equal(3, Power(target));
+
+        new DealDamageToAllEnemiesEqualToTargetUnitsPower().PerformAbility(spell, null, target);
+
+        Assert.Equal(CardZone.Removed, banner.GetZone());
+        Assert.Equal(1, Power(target));
+        Assert.Equal(20 - 6, Hp(target));
     }
 
     [Fact]
