@@ -1,0 +1,7 @@
+namespace Highkeep.Game.Run;
+
+/// <summary>
+/// The adventure event that opens the panel where the monarch regains health. It has no designer fields: every occurrence on a track is this one shared
+/// object, so it keeps no state.
+/// </summary>
+public class AdventureItemHealEvent : AdventureItem;

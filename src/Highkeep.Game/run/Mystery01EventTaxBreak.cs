@@ -1,0 +1,4 @@
+namespace Highkeep.Game.Run;
+
+/// <summary>The mystery event whose every choice gives a token.</summary>
+public class Mystery01EventTaxBreak : MysteryEvent;

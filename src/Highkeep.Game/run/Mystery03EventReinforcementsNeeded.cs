@@ -1,0 +1,4 @@
+namespace Highkeep.Game.Run;
+
+/// <summary>The mystery event whose choice removes a unit from the deck.</summary>
+public class Mystery03EventReinforcementsNeeded : MysteryEvent;

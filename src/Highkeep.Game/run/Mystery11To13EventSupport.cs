@@ -1,0 +1,12 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Run;
+
+/// <summary>
+/// The mystery event whose first choice gives one of its upgrades, at random, to a unit of the deck. Several event
+/// objects share this class and differ only in their texts and upgrade lists.
+/// </summary>
+public class Mystery11To13EventSupport : MysteryEvent
+{
+    public List<UpgradeDefinition> upgradeDefinitions = [];
+}
