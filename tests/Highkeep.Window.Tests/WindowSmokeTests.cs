@@ -136,6 +136,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(result.Error), "no message explains the error");
     }
 
+    [Fact]
+    public void Check_content_passes_the_shipped_content_and_fails_a_folder_without_data()
+    {
+        var shipped = GameProcess.Run(null, "check-content");
+        Assert.Equal(0, shipped.ExitCode);
+        var summary = shipped.Output.TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^content: [1-9]\d* factions, [1-9]\d* cards, .* 0 problems$", summary);
+
+        var empty = GameProcess.Run(null, "check-content", "--content", folder);
+        Assert.Equal(1, empty.ExitCode);
+        Assert.EndsWith("1 problems", empty.Output.TrimEnd(), StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         try

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Highkeep.Commands;
 
-/// <summary>The command line: <c>play</c> (also what runs when no command is given).</summary>
+/// <summary>The command line: <c>play</c> (also what runs when no command is given) and <c>check-content</c>.</summary>
 public static class HighkeepCommandLine
 {
     public static RootCommand Build()
@@ -10,6 +10,7 @@ public static class HighkeepCommandLine
         var root = new RootCommand("Highkeep: a deck-building card battler.");
         PlayCommand.Configure(root);
         root.Add(PlayCommand.Create());
+        root.Add(CheckContentCommand.Create());
         return root;
     }
 
