@@ -141,6 +141,41 @@ public class Player
     /// <summary>Content can name a floor that is not there; the moves that take one check it first.</summary>
     public bool HasFloor(int index) => index >= 0 && index < floors.Count;
 
+    /// <summary>
+    /// Whether one more unit of this type fits on the floor. The player's floors hold at most L units
+    /// that are not supports and L + 1 in all, so the extra place is a support's; the enemy has no limit.
+    /// </summary>
+    public bool HasRoomFor(CardType cardType, int floorIndex)
+    {
+        if (!HasFloor(floorIndex))
+        {
+            return false;
+        }
+
+        if (GetIndex() != 0)
+        {
+            return true;
+        }
+
+        int limit = Battle.GetFloorSpaceNormalUnitLimit();
+        int normal = 0;
+        int supports = 0;
+        foreach (var unit in floors[floorIndex].units)
+        {
+            if (unit.cardDefinition.cardType == CardType.Support)
+            {
+                supports++;
+            }
+            else
+            {
+                normal++;
+            }
+        }
+
+        int self = cardType == CardType.Support ? 0 : 1;
+        return normal + self <= limit && normal + supports + 1 <= limit + 1;
+    }
+
     public List<Unit> GetUnitsOnFloor(int index) => [.. floors[index].units];
 
     /// <summary>

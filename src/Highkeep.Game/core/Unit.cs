@@ -39,36 +39,7 @@ public class Unit : Card
     public int GetPosition() => GetFloor()?.units.IndexOf(this) ?? -1;
 
     /// <summary>The capacity test of the player's floors; the enemy side has no limit.</summary>
-    public bool CanSummonToFloor(int floorIndex, int position)
-    {
-        if (!player.HasFloor(floorIndex))
-        {
-            return false;
-        }
-
-        if (player.GetIndex() != 0)
-        {
-            return true;
-        }
-
-        int limit = Battle.GetFloorSpaceNormalUnitLimit();
-        int normal = 0;
-        int supports = 0;
-        foreach (var unit in player.GetFloorByIndex(floorIndex).units)
-        {
-            if (unit.cardDefinition.cardType == CardType.Support)
-            {
-                supports++;
-            }
-            else
-            {
-                normal++;
-            }
-        }
-
-        int self = cardDefinition.cardType == CardType.Support ? 0 : 1;
-        return normal + self <= limit && normal + supports + 1 <= limit + 1;
-    }
+    public bool CanSummonToFloor(int floorIndex, int position) => player.HasRoomFor(cardDefinition.cardType, floorIndex);
 
     public void SummonToFloor(Card? sourceCard, int floorIndex, int position, bool payCost)
     {

@@ -135,40 +135,8 @@ internal static class AbilityRules
             ? side.CreateCardFromDeckCard(thisCard, original.deckCard)
             : side.CreateCard(thisCard, original.cardDefinition);
 
-    /// <summary>
-    /// Whether a unit like <paramref name="original"/> would fit on the side's floor. On its own side the
-    /// unit answers itself; for the other side the same capacity rule is applied to the side the copy joins.
-    /// </summary>
-    public static bool HasRoomFor(Player side, Unit original, int floorIndex)
-    {
-        if (original.player == side)
-        {
-            return original.CanSummonToFloor(floorIndex, 0);
-        }
-
-        if (side.GetIndex() != 0)
-        {
-            return true;
-        }
-
-        int limit = Battle.GetFloorSpaceNormalUnitLimit();
-        int normal = 0;
-        int supports = 0;
-        foreach (Unit unit in side.GetFloorByIndex(floorIndex).units)
-        {
-            if (unit.cardDefinition.cardType == CardType.Support)
-            {
-                supports++;
-            }
-            else
-            {
-                normal++;
-            }
-        }
-
-        bool isSupport = original.cardDefinition.cardType == CardType.Support;
-        return normal + (isSupport ? 0 : 1) <= limit && normal + supports + 1 <= limit + 1;
-    }
+    /// <summary>Whether a unit like <paramref name="original"/> would fit on the side's floor (the side the copy joins).</summary>
+    public static bool HasRoomFor(Player side, Unit original, int floorIndex) => side.HasRoomFor(original.cardDefinition.cardType, floorIndex);
 
     /// <summary>The current faction's unlocked cards in authored order, as a new list; empty without a faction.</summary>
     public static List<CardDefinition> UnlockedFactionCards() => FactionPool.UnlockedFactionCards();
