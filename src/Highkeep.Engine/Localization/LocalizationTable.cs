@@ -76,7 +76,13 @@ public sealed class LocalizationTable
     public bool HasText(string key) => HasText(key, CurrentLanguage);
 
     /// <summary>Reads one CSV file into the table. A malformed file is one error line and adds nothing.</summary>
-    public bool LoadFile(string path)
+    public bool LoadFile(string path) => LoadFile(path, null);
+
+    /// <summary>
+    /// As <see cref="LoadFile(string)"/>, with each problem handed to <paramref name="report"/> (line, what is
+    /// wrong) instead of the error log, for callers that collect problems themselves.
+    /// </summary>
+    public bool LoadFile(string path, Action<int, string>? report)
     {
         string text;
         try
@@ -85,17 +91,20 @@ public sealed class LocalizationTable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Localization file {path} could not be read: {ex.Message}");
+            Report(report, path, 0, $"could not be read: {ex.Message}");
             return false;
         }
 
-        return LoadCsv(text, path);
+        return LoadCsv(text, path, report);
     }
 
     /// <summary>Reads CSV text into the table; <paramref name="sourceName"/> names it in error lines.</summary>
-    public bool LoadCsv(string csvText, string sourceName)
+    public bool LoadCsv(string csvText, string sourceName) => LoadCsv(csvText, sourceName, null);
+
+    /// <summary>As <see cref="LoadCsv(string, string)"/>, with problems handed to <paramref name="report"/> when given.</summary>
+    public bool LoadCsv(string csvText, string sourceName, Action<int, string>? report)
     {
-        if (!TryParse(csvText, sourceName, out var header, out var rows))
+        if (!TryParse(csvText, sourceName, report, out var header, out var rows))
         {
             return false;
         }
@@ -113,13 +122,20 @@ public sealed class LocalizationTable
             string key = fields[0];
             if (key.Length == 0)
             {
-                Log.Error($"{sourceName} line {line}: a row without a key was skipped");
+                Report(report, sourceName, line, "a row without a key was skipped");
+                continue;
+            }
+
+            if (key.Trim() != key)
+            {
+                // A key with spaces around it would never be found by the code that looks it up.
+                Report(report, sourceName, line, $"key '{key}' has spaces around it; the row was skipped");
                 continue;
             }
 
             if (terms.ContainsKey(key))
             {
-                Log.Error($"{sourceName} line {line}: key '{key}' is defined again; the first definition is kept");
+                Report(report, sourceName, line, $"key '{key}' is defined again; the first definition is kept");
                 continue;
             }
 
@@ -136,7 +152,19 @@ public sealed class LocalizationTable
         return true;
     }
 
-    private static bool TryParse(string csvText, string sourceName, out string[] header, out List<(int Line, string[] Fields)> rows)
+    private static void Report(Action<int, string>? report, string sourceName, int line, string message)
+    {
+        if (report is not null)
+        {
+            report(line, message);
+        }
+        else
+        {
+            Log.Error(line > 0 ? $"{sourceName} line {line}: {message}" : $"Localization file {sourceName}: {message}");
+        }
+    }
+
+    private static bool TryParse(string csvText, string sourceName, Action<int, string>? report, out string[] header, out List<(int Line, string[] Fields)> rows)
     {
         header = [];
         rows = [];
@@ -155,14 +183,14 @@ public sealed class LocalizationTable
             header = [.. csv.Headers.Select(h => h.Trim().TrimStart('\uFEFF'))];
             if (header.Length == 0)
             {
-                Log.Error($"Localization file {sourceName} is empty; no texts loaded from it");
+                Report(report, sourceName, 0, "the file is empty; no texts loaded from it");
                 return false;
             }
 
             string? problem = CheckHeader(header);
             if (problem is not null)
             {
-                Log.Error($"Localization file {sourceName} has a bad header ({problem}); no texts loaded from it");
+                Report(report, sourceName, 1, $"bad header ({problem}); no texts loaded from it");
                 return false;
             }
 
@@ -181,7 +209,7 @@ public sealed class LocalizationTable
         }
         catch (CsvFormatException ex)
         {
-            Log.Error($"Localization file {sourceName} line {ex.LineNumber} is malformed ({ex.Message}); no texts loaded from it");
+            Report(report, sourceName, (int)ex.LineNumber, $"malformed ({ex.Message}); no texts loaded from it");
             return false;
         }
     }

@@ -40,6 +40,23 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void Text_file_problems_name_their_file_and_line_and_the_rest_still_loads()
+    {
+        WriteAllTexts();
+        folder.Texts("extra.csv", [("EarlyAccessTitle", "again"), (" Padded", "x"), ("FreshKey", "kept")]);
+        File.WriteAllText(Path.Combine(folder.Root, "localization", "zz-broken.csv"), "Key,English\n\"never closed,x\n");
+
+        var (code, lines) = Check();
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{folder.Name}/localization/extra.csv: line 2: key 'EarlyAccessTitle' is defined again; the first definition is kept", lines);
+        Assert.Contains($"{folder.Name}/localization/extra.csv: line 3: key ' Padded' has spaces around it; the row was skipped", lines);
+        Assert.Contains(lines, l => l.StartsWith($"{folder.Name}/localization/zz-broken.csv: ", StringComparison.Ordinal) && l.Contains("malformed", StringComparison.Ordinal));
+        Assert.EndsWith("3 problems", lines[^1], StringComparison.Ordinal);
+        Assert.Equal("kept", GameContentLoader.Load(folder.Root).Localization.Get("FreshKey"));
+    }
+
+    [Fact]
     public void A_folder_without_data_is_one_problem()
     {
         var output = new StringWriter();
