@@ -127,7 +127,7 @@ public class TriggerPropertyTests
     {
         var seen = new HashSet<string>();
         int previews = 0;
-        Gen.Int[1, 1_000_000].Sample(seed =>
+        void Play(int seed)
         {
             var h = TriggerBattle(seed);
             var pick = new RandomGenerator(seed ^ 0x7a11);
@@ -146,7 +146,14 @@ public class TriggerPropertyTests
                 Note(seen, h.Battle.gameEvents.Skip(start));
                 AssertMemoAgrees(h, where);
             }
-        }, iter: 30, threads: 1);
+        }
+
+        // Random seeds explore; a fixed set of seeds on top makes the coverage check below repeatable.
+        Gen.Int[1, 1_000_000].Sample(Play, iter: 30, threads: 1);
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            Play(seed);
+        }
 
         // The check means something only if the triggers really fired, in previews and in play alike.
         var silent = TriggerTypes.Select(t => t.Name)
