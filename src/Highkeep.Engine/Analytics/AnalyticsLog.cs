@@ -13,6 +13,9 @@ namespace Highkeep.Engine.Analytics;
 /// </summary>
 public sealed class AnalyticsLog
 {
+    // JSON-lines readers expect the first line to start with '{', not a byte-order mark.
+    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     public const string DefaultFileName = "analytics.jsonl";
 
     private readonly string? filePath;
@@ -45,7 +48,7 @@ public sealed class AnalyticsLog
         string line = FormatLine(clock(), eventName);
         try
         {
-            File.AppendAllText(filePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(filePath, line + "\n", NoBom);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -23,6 +23,7 @@ public sealed class ServiceSinkTests
         Assert.True(fixedClock.LogEvent("StartRun_Embers"));
         Assert.True(fixedClock.LogEvent("Quote\"And\\Slash"));
 
+        Assert.Equal((byte)'{', File.ReadAllBytes(dir.File(AnalyticsLog.DefaultFileName))[0]);
         string[] lines = File.ReadAllLines(dir.File(AnalyticsLog.DefaultFileName));
         Assert.Equal("{\"time\":\"2026-12-24T12:00:00.000Z\",\"event\":\"StartRun_Embers\"}", lines[0]);
         using var second = JsonDocument.Parse(lines[1]);
