@@ -137,6 +137,25 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_validates_content_in_test_mode_and_sends_analytics_only_outside_it()
+    {
+        var testData = Path.Combine(folder, "test-mode");
+        var test = RunInDisplay("--frames", "10", "--data-dir", testData, "--test-mode");
+        Assert.True(test.ExitCode == 0, test.Error);
+        var testLog = File.ReadAllText(Path.Combine(testData, "logs", "highkeep.log"));
+        Assert.Contains("Testing items", testLog, StringComparison.Ordinal);
+        Assert.Contains("GameLoaded", testLog, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(testData, "analytics.jsonl")), "test mode sent analytics");
+        Assert.False(File.Exists(Path.Combine(testData, "logs", "errors.log")), "the shipped content failed validation");
+
+        var play = RunInDisplay("--frames", "10", "--data-dir", DataDir, "--language", "Klingon");
+        Assert.Equal(0, play.ExitCode);
+        Assert.Contains("\"event\":\"GameLoaded\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
+        Assert.Contains("Unknown language \"Klingon\"", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+        Assert.Contains("\"ShowEAPrompt\": 1", File.ReadAllText(Path.Combine(DataDir, "settings.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Check_content_passes_the_shipped_content_and_fails_a_folder_without_data()
     {
         var shipped = GameProcess.Run(null, "check-content");

@@ -1,3 +1,4 @@
+using Highkeep.Engine.Analytics;
 using Highkeep.Engine.Audio;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
@@ -14,6 +15,7 @@ namespace Highkeep.Play;
 /// <summary>The composition root of a play session: logs, data folder, window, sound, scenes and the frame loop.</summary>
 public static class GameSession
 {
+    public const int LoadingScene = 0;
     public const int MainScene = 1;
 
     /// <summary>The sound of a button press, under content/audio.</summary>
@@ -30,7 +32,7 @@ public static class GameSession
         Log.Debug("Data directory: " + data.Root);
         try
         {
-            return RunWindow(settings);
+            return RunWindow(settings, data);
         }
         catch (Exception ex)
         {
@@ -44,7 +46,7 @@ public static class GameSession
         }
     }
 
-    private static int RunWindow(PlaySettings settings)
+    private static int RunWindow(PlaySettings settings, DataDirectory data)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
@@ -65,7 +67,7 @@ public static class GameSession
         Button.ClickSound = _ => audio.PlayClip(ClickSound);
         try
         {
-            return RunHost(settings, platform, audio);
+            return RunHost(settings, platform, audio, data, content);
         }
         finally
         {
@@ -73,22 +75,28 @@ public static class GameSession
         }
     }
 
-    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio)
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio, DataDirectory data, string contentRoot)
     {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
         {
             UrlOpener = new UrlOpener().Open,
         };
-        if (settings.language is { } language)
-        {
-            Log.Debug("Language asked for: " + language);
-        }
 
+        var settingsStore = SettingsStore.Open(data);
+        var analytics = AnalyticsLog.Open(data);
+        var content = GameBoot.LoadContent(contentRoot);
         var art = PaintArt(platform.Textures);
-        host.RegisterScene(MainScene, () => new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot));
+        host.RegisterScene(LoadingScene, () => new LoadingScene(settingsStore));
+
+        // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
+        host.RegisterScene(MainScene, () =>
+        {
+            GameBoot.StartHub(content, settings, analytics);
+            return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot);
+        });
         host.FrameEnded += h => audio.Update(h.DeltaTime);
-        host.LoadScene(MainScene);
+        host.LoadScene(LoadingScene);
         host.Run();
 
         if (settings.screenshot is not null && !platform.Window.ScreenshotWritten)
