@@ -156,6 +156,27 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Sim_replays_the_same_runs_from_the_same_seed_and_refuses_an_unknown_faction()
+    {
+        var first = Path.Combine(folder, "first.csv");
+        var second = Path.Combine(folder, "second.csv");
+
+        var a = GameProcess.Run(null, "sim", "--runs", "2", "--seed", "same", "--report", first);
+        var b = GameProcess.Run(null, "sim", "--runs", "2", "--seed", "same", "--report", second);
+
+        Assert.True(a.ExitCode == 0, a.Error);
+        Assert.Equal(0, b.ExitCode);
+        Assert.Matches(@"sim: 2 runs, \d+ won all 7 battles", a.Output);
+        var rows = File.ReadAllLines(first);
+        Assert.True(rows.Length >= 3, "a run fights at least its first battle: " + string.Join("\n", rows));
+        Assert.Equal(rows, File.ReadAllLines(second));
+
+        var unknown = GameProcess.Run(null, "sim", "--runs", "1", "--faction", "NoSuchFaction");
+        Assert.Equal(1, unknown.ExitCode);
+        Assert.Contains("NoSuchFaction", unknown.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Check_content_passes_the_shipped_content_and_fails_a_folder_without_data()
     {
         var shipped = GameProcess.Run(null, "check-content");

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Highkeep.Commands;
 
-/// <summary>The command line: <c>play</c> (also what runs when no command is given) and <c>check-content</c>.</summary>
+/// <summary>The command line: <c>play</c> (also what runs when no command is given) , <c>check-content</c> and <c>sim</c>.</summary>
 public static class HighkeepCommandLine
 {
     public static RootCommand Build()
@@ -11,6 +11,7 @@ public static class HighkeepCommandLine
         PlayCommand.Configure(root);
         root.Add(PlayCommand.Create());
         root.Add(CheckContentCommand.Create());
+        root.Add(SimCommand.Create());
         return root;
     }
 
