@@ -64,9 +64,30 @@ public sealed class RandomBattle
         stepHash.Add(gameEvent.round);
         stepHash.Add(owner?.cardDefinition.UniqueID);
         stepHash.Add(owner?.player.allCardsOwned.Count);
-        if (gameEvent is GameEventTriggerFired fired)
+        switch (gameEvent)
         {
-            TriggersFired.Add(fired.trigger.GetType().Name);
+            case GameEventTriggerFired fired:
+                TriggersFired.Add(fired.trigger.GetType().Name);
+                stepHash.Add(fired.targetUnit?.cardDefinition.UniqueID);
+                break;
+            case GameEventCardChangedBaseStat stat:
+                stepHash.Add(stat.statID);
+                stepHash.Add(stat.newValue);
+                break;
+            case GameEventManaChanged mana:
+                stepHash.Add(mana.amountChanged);
+                break;
+            case GameEventEffectChargesChanged charges:
+                stepHash.Add(charges.newAmount);
+                break;
+            case GameEventCardMovedZone moved:
+                stepHash.Add(moved.newZone);
+                stepHash.Add(moved.newIndex);
+                break;
+            case GameEventUnitSummoned summoned:
+                stepHash.Add(summoned.floor?.index);
+                stepHash.Add(summoned.position);
+                break;
         }
     }
 

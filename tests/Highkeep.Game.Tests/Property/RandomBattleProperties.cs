@@ -59,15 +59,28 @@ public class RandomBattleProperties
         {
             var first = new RandomBattle(seed, check: true);
             first.Play(ActionsPerBattle);
+            // Odd seeds replay with the memo off: the reads made inside dispatch, which no capture sees,
+            // then have to steer the battle the same way too.
+            bool plain = seed % 2 == 1;
             var again = new RandomBattle(seed, check: false);
-            again.Play(ActionsPerBattle);
+            RulesMemo.Enabled = !plain;
+            try
+            {
+                again.Play(ActionsPerBattle);
+            }
+            finally
+            {
+                RulesMemo.Enabled = true;
+            }
+
             for (int i = 0; i < Math.Max(first.Course.Count, again.Course.Count); i++)
             {
                 string a = i < first.Course.Count ? first.Course[i] : "<none>";
                 string b = i < again.Course.Count ? again.Course[i] : "<none>";
                 if (a != b)
                 {
-                    throw new PropertyFailure("seed " + seed + " took another course at step " + i + ": " + a + " / " + b);
+                    throw new PropertyFailure("seed " + seed + " took another course at step " + i + (plain ? " with the memo off" : "")
+                        + ": " + a + " / " + b);
                 }
             }
 
@@ -82,9 +95,12 @@ public class RandomBattleProperties
         }, iter: Battles, threads: 1);
 
         var silent = RandomContent.TriggerTypes.Select(t => t.Name).Except(fired).ToList();
+        var idle = RandomContent.PerformedTypes.Except(AbilityProbe.Performed).Select(t => t.Name).ToList();
         TestContext.Current.TestOutputHelper?.WriteLine(battles + " battles, " + actions + " actions checked, "
             + used.Count + " of " + RandomContent.AllTypes.Count + " classes in play, " + runaways.Count
-            + " stopped as runaway content (" + string.Join(", ", runaways) + "); triggers that never fired: " + string.Join(", ", silent));
+            + " stopped as runaway content (" + string.Join(", ", runaways) + "); triggers that never fired: " + string.Join(", ", silent)
+            + "; " + (RandomContent.PerformedTypes.Length - idle.Count) + " of " + RandomContent.PerformedTypes.Length
+            + " ability classes performed, never: " + string.Join(", ", idle));
         Assert.Equal(Battles, battles);
         Assert.True(actions >= Battles * 5, "too few actions checked: " + actions);
         Assert.True(runaways.Count <= Battles / 5, "too many runaway battles: " + string.Join(", ", runaways));

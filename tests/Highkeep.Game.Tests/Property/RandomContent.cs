@@ -94,6 +94,11 @@ public sealed class RandomContent
         h.Hub.heroMenu.factionID = faction.UniqueID;
         h.Battle.bonusEnemies.AddRange(BonusEnemies);
         h.Hub.generalUpgrades.AddRange(Upgrades);
+        if (Tutorial)
+        {
+            h.Hub.tutorialBattleDefinition = Battle;
+        }
+
         h.Register([.. templates]);
         return h;
     }
@@ -108,8 +113,29 @@ public sealed class RandomContent
             h.Hub.heroMenu.deckCards.Add(new DeckCard { cardID = card.UniqueID, upgradeIDs = [.. upgradeIDs] });
         }
 
+        if (TestOnly)
+        {
+            // A test battle lists its cards itself: no shuffle, no carried-over damage, the hero placed as listed.
+            Battle.testOnlyBattle = true;
+            Battle.player1TestCards.Clear();
+            foreach (var (card, upgradeIDs) in DeckEntries)
+            {
+                Battle.player1TestCards.Add(new TestCard
+                {
+                    cardDefinition = card,
+                    upgradeDefinitions = [.. Upgrades.Where(u => upgradeIDs.Contains(u.UniqueID))],
+                });
+            }
+        }
+
         h.Battle.SetupBattle(Battle);
     }
+
+    /// <summary>Whether the battle is the hub's tutorial battle, which the enemy side starts.</summary>
+    public bool Tutorial { get; private set; }
+
+    /// <summary>Whether the battle is a designer's test battle rather than a run's.</summary>
+    public bool TestOnly { get; private set; }
 
     private string NextId(string prefix) => prefix + (++counter);
 
@@ -122,6 +148,8 @@ public sealed class RandomContent
     private void Build()
     {
         Difficulty = Range(0, 21);
+        TestOnly = OneIn(5);
+        Tutorial = !TestOnly && OneIn(5);
 
         // Definitions first, empty, so abilities can name any of them; then their contents.
         foreach (string id in KeywordIds)
@@ -259,7 +287,7 @@ public sealed class RandomContent
 
         // Past the nesting limit only classes without a nested ability are drawn.
         var pool = depth >= NestingDepth ? PerformedTypes.Where(t => !HoldsAbility(t)).ToArray() : PerformedTypes;
-        return (Ability)Create(Any(pool), depth);
+        return new AbilityProbe { inner = (Ability)Create(Any(pool), depth) };
     }
 
     private static bool HoldsAbility(Type type) => DesignerFields(type).Any(f =>
@@ -303,7 +331,8 @@ public sealed class RandomContent
         value = null;
         if (fieldType == typeof(int))
         {
-            value = name.Contains("ultiplier", StringComparison.OrdinalIgnoreCase) ? Range(-1, 3) : Range(0, 4);
+            // Now and then a negative number, as a designer's slip would give.
+            value = OneIn(10) ? Range(-3, 0) : name.Contains("ultiplier", StringComparison.OrdinalIgnoreCase) ? Range(-1, 3) : Range(0, 4);
         }
         else if (fieldType == typeof(bool))
         {
