@@ -43,16 +43,49 @@ public partial class BattleMenu
     public bool ResolveCombatOnFloor(Floor floor, int combatRound)
     {
         int k = floor.index;
+
+        // The three lists are reused between calls; a call made from inside an attack gets its own.
+        var lists = combatListsInUse ? new CombatLists() : combatLists;
+        combatListsInUse = true;
+        try
+        {
+            return ResolveCombatOnFloor(k, combatRound, lists);
+        }
+        finally
+        {
+            if (lists == combatLists)
+            {
+                combatListsInUse = false;
+            }
+        }
+    }
+
+    private sealed class CombatLists
+    {
+        public readonly List<Unit> fast = [];
+        public readonly List<Unit> enemies = [];
+        public readonly List<Unit> rest = [];
+    }
+
+    private readonly CombatLists combatLists = new();
+    private bool combatListsInUse;
+
+    private bool ResolveCombatOnFloor(int k, int combatRound, CombatLists lists)
+    {
+        var fast = lists.fast;
+        var enemies = lists.enemies;
+        var rest = lists.rest;
         while (true)
         {
-            var fast = new List<Unit>();
-            var rest = new List<Unit>();
+            fast.Clear();
+            rest.Clear();
+            enemies.Clear();
             foreach (var unit in player1.floors[k].units)
             {
                 (unit.HasEffect(KeywordEffects.Fast) ? fast : rest).Add(unit);
             }
 
-            var enemies = playerAI.floors[k].units.ToArray();
+            enemies.AddRange(playerAI.floors[k].units);
             bool bastion = false;
             if (TakeNextAttack(fast, ref bastion) || TakeNextAttack(enemies, ref bastion) || TakeNextAttack(rest, ref bastion))
             {

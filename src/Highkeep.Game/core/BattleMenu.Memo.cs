@@ -31,6 +31,10 @@ public partial class BattleMenu
     /// <summary>Whether some turn's events are not all at the end of the logs; set once, cleared by a reset.</summary>
     internal bool turnRevisited;
 
+    // Rebuilt caches keep their old array when the content is unchanged: a preview's undo then leaves no
+    // long-lived garbage behind.
+    private readonly List<Card> allCardsScratch = [];
+    private readonly List<ModifierSource> modifierScratch = [];
     private Card[] allCardsCache = [];
     private long allCardsVersion = -1;
 
@@ -109,10 +113,16 @@ public partial class BattleMenu
     {
         if (allCardsVersion != structureVersion)
         {
-            var list = new List<Card>(allCardsCache.Length + 4);
+            var list = allCardsScratch;
+            list.Clear();
             player1.AppendAllCards(list);
             playerAI.AppendAllCards(list);
-            allCardsCache = [.. list];
+            if (!CardMemo.SameItems(allCardsCache, list))
+            {
+                allCardsCache = [.. list];
+            }
+
+            list.Clear();
             allCardsVersion = structureVersion;
         }
 
@@ -124,7 +134,8 @@ public partial class BattleMenu
     {
         if (modifierStructureVersion != structureVersion || modifierEffectsVersion != effectsVersion)
         {
-            var list = new List<ModifierSource>();
+            var list = modifierScratch;
+            list.Clear();
             foreach (var card in AllCardsView())
             {
                 var effects = card.CurrentEffectsView();
@@ -141,12 +152,35 @@ public partial class BattleMenu
                 }
             }
 
-            modifierSources = [.. list];
+            if (!SameSources(modifierSources, list))
+            {
+                modifierSources = [.. list];
+            }
+
+            list.Clear();
             modifierStructureVersion = structureVersion;
             modifierEffectsVersion = effectsVersion;
         }
 
         return modifierSources;
+    }
+
+    private static bool SameSources(ModifierSource[] a, List<ModifierSource> b)
+    {
+        if (a.Length != b.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i].card != b[i].card || a[i].effect != b[i].effect || a[i].modifier != b[i].modifier)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -55,12 +55,13 @@ public class Card
     {
         if (memo.builtVersion != logVersion)
         {
-            memo.Reset();
+            memo.BeginRebuild();
             for (int i = 0; i < gameEvents.Count; i++)
             {
                 gameEvents[i].ApplyToMemo(memo, this);
             }
 
+            memo.EndRebuild();
             memo.builtVersion = logVersion;
         }
 

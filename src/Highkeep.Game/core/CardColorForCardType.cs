@@ -4,5 +4,5 @@ namespace Highkeep.Game.Core;
 public class CardColorForCardType
 {
     public CardType cardType;
-    public Rgba color = new();
+    public Rgba color = new(1f, 1f, 1f, 1f);
 }

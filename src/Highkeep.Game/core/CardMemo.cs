@@ -22,14 +22,50 @@ internal sealed class CardMemo
     /// <summary>Replaced, never changed in place, so a caller holding the old list keeps a stable snapshot.</summary>
     public List<Effect> effects = [];
 
+    // A rebuild collects into this scratch list and keeps the published list when nothing changed, so
+    // rebuilding after an undo makes no new long-lived objects.
+    private static readonly List<Effect> Scratch = [];
+    private List<Effect> published = [];
+    private bool rebuilding;
+
     public static long NewGeneration() => Interlocked.Increment(ref nextGeneration);
 
-    public void Reset()
+    /// <summary>Starts a rebuild; <see cref="EndRebuild"/> publishes the effect list.</summary>
+    public void BeginRebuild()
     {
         generation = NewGeneration();
         zone = CardZone.Limbo;
         Array.Clear(baseStats);
-        effects = [];
+        published = effects;
+        Scratch.Clear();
+        effects = Scratch;
+        rebuilding = true;
+    }
+
+    public void EndRebuild()
+    {
+        rebuilding = false;
+        effects = SameItems(published, Scratch) ? published : [.. Scratch];
+        Scratch.Clear();
+    }
+
+    internal static bool SameItems<T>(IReadOnlyList<T> a, IReadOnlyList<T> b)
+        where T : class
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public void ResetStats(CardDefinition definition)
@@ -40,16 +76,33 @@ internal sealed class CardMemo
         }
     }
 
-    public void AddEffect(Effect effect) => effects = [.. effects, effect];
+    public void AddEffect(Effect effect)
+    {
+        if (rebuilding)
+        {
+            effects.Add(effect);
+            return;
+        }
+
+        effects = [.. effects, effect];
+    }
 
     public void RemoveEffect(Effect effect)
     {
         int index = effects.IndexOf(effect);
-        if (index >= 0)
+        if (index < 0)
         {
-            var copy = new List<Effect>(effects);
-            copy.RemoveAt(index);
-            effects = copy;
+            return;
         }
+
+        if (rebuilding)
+        {
+            effects.RemoveAt(index);
+            return;
+        }
+
+        var copy = new List<Effect>(effects);
+        copy.RemoveAt(index);
+        effects = copy;
     }
 }

@@ -13,13 +13,10 @@ public partial class MenuControl
     /// <summary>Hides every menu instantly; notifications are left alone.</summary>
     public void HideSubMenus()
     {
-        HideMenusBeforeBattle();
         battleMenu.HideMenu(true);
-        HideMenusBeforeAdventure();
         adventureMenu.HideMenu(true);
-        HideMenusBeforeHero();
         heroMenu.HideMenu(true);
-        HideMenusAfterHero();
+        HideOtherSubMenus();
     }
 
     public void ShowMainMenu()
@@ -50,13 +47,8 @@ public partial class MenuControl
         LogEvent("GameLoaded");
     }
 
-    partial void HideMenusBeforeBattle();
-
-    partial void HideMenusBeforeAdventure();
-
-    partial void HideMenusBeforeHero();
-
-    partial void HideMenusAfterHero();
+    /// <summary>The menus kept beside their screens hide themselves here.</summary>
+    partial void HideOtherSubMenus();
 
     partial void HideInfoPanel();
 

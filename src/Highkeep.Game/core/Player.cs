@@ -13,6 +13,7 @@ public class Player
     public List<Card> cardsRemoved = [];
     public List<Card> cardsInLimbo = [];
 
+    private static readonly List<Unit> BoardScratch = [];
     private Unit[] boardCache = [];
     private long boardCacheVersion = -1;
 
@@ -91,7 +92,8 @@ public class Player
         long version = Battle.structureVersion;
         if (boardCacheVersion != version)
         {
-            var units = new List<Unit>();
+            var units = BoardScratch;
+            units.Clear();
             foreach (var card in allCardsOwned)
             {
                 if (card is Unit unit && card.GetZone() == CardZone.Board)
@@ -100,7 +102,12 @@ public class Player
                 }
             }
 
-            boardCache = [.. units];
+            if (!CardMemo.SameItems(boardCache, units))
+            {
+                boardCache = [.. units];
+            }
+
+            units.Clear();
             boardCacheVersion = version;
         }
 

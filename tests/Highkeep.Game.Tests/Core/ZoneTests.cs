@@ -145,4 +145,27 @@ public class ZoneTests
 
         Assert.Equal(30, h.Player.cardsInHand.Count);
     }
+
+    [Fact]
+    public void UndoingAShuffleRestoresTheLibraryOrder()
+    {
+        var h = new BattleHarness(seed: 9).Fight();
+        var cards = Enumerable.Range(0, 6).Select(i => h.InLibrary(Content.Unit(1, 1, id: "L" + i))).ToList();
+        int count = h.Battle.gameEvents.Count;
+        h.Player.ShuffleDeck(null);
+        Assert.NotEqual(cards, h.Player.cardsInLibrary);
+        h.Battle.UndoEventsAfter(count);
+        Assert.Equal(cards, h.Player.cardsInLibrary);
+    }
+
+    [Fact]
+    public void UndoingAMoveThatKeptAUnitOnTheBoardDoesNotPutItOnItsFloorTwice()
+    {
+        var h = new BattleHarness().Fight();
+        var unit = h.PlayerUnit(Content.Unit(1, 1), 1);
+        int count = h.Battle.gameEvents.Count;
+        unit.ChangeZone(null, CardZone.Board, -1);
+        h.Battle.UndoEventsAfter(count);
+        Assert.Equal([unit], h.Player.floors[1].units);
+    }
 }
