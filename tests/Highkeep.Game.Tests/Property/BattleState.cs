@@ -45,12 +45,27 @@ public sealed class BattleState
             object? b = i < other.References.Count ? other.References[i] : "<none>";
             if (!ReferenceEquals(a, b))
             {
-                return "reference " + i + ": " + a + " / " + b;
+                int label = i;
+                while (label > 0 && References[label] is not string)
+                {
+                    label--;
+                }
+
+                return "reference " + i + " in \"" + References[label] + "\" (" + (i - label) + " in): " + Describe(a) + " / " + Describe(b)
+                    + "\n  " + string.Join(" ", References.Skip(label).Take(12).Select(Describe))
+                    + "\n  " + string.Join(" ", other.References.Skip(label).Take(12).Select(Describe));
             }
         }
 
         return "no difference";
     }
+
+    private static string Describe(object? item) => item switch
+    {
+        Card card => card.cardDefinition.UniqueID + "#" + card.player.allCardsOwned.IndexOf(card),
+        null => "none",
+        _ => item.ToString() ?? "",
+    };
 
     public static BattleState Capture(BattleMenu battle)
     {
