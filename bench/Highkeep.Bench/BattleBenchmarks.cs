@@ -5,6 +5,7 @@ namespace Highkeep.Bench;
 
 /// <summary>A whole scripted battle, set-up to outcome with a preview after every action: battles per second is 1 / Mean.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BattleBenchmarks
 {
     [Params(true, false)]

@@ -9,6 +9,7 @@ namespace Highkeep.Bench;
 /// full floors, with the memoized reads on and off. Allocated and Gen2 are per preview.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PreviewBenchmarks
 {
     private BattleHarness harness = null!;
