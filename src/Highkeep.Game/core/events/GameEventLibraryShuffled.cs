@@ -11,7 +11,11 @@ public class GameEventLibraryShuffled : GameEvent
     {
         base.RemoveEvent();
         var battle = MenuControl.Instance.battleMenu;
-        var library = battle.player1.cardsInLibrary;
+
+        // Either side can shuffle (the enemy draws through abilities too), and a shuffle only happens
+        // with cards in the library, so the recorded cards name the side whose library is put back.
+        var side = oldLibaryCards.Count > 0 ? oldLibaryCards[0].player : battle.player1;
+        var library = side.cardsInLibrary;
         library.Clear();
         library.AddRange(oldLibaryCards);
         battle.ListsChanged();
