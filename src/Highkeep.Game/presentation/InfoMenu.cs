@@ -1,0 +1,33 @@
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Presentation;
+
+/// <summary>The tooltip and the zoomed card. Headless it only remembers what it was asked to show.</summary>
+public class InfoMenu : BasicMenu
+{
+    public string displayText = "";
+    public (float x, float y) offset;
+    public DeckCard? zoomedCard;
+
+    public void ShowInfo(string stringToShow, (float x, float y) offsetPosition)
+    {
+        ShowMenu(true);
+        displayText = stringToShow;
+        offset = offsetPosition;
+        zoomedCard = null;
+    }
+
+    public void DisplayZoomedCard(DeckCard deckCard)
+    {
+        ShowMenu(true);
+        displayText = "";
+        zoomedCard = deckCard;
+    }
+
+    public void HideInfo()
+    {
+        HideMenu(true);
+        displayText = "";
+        zoomedCard = null;
+    }
+}
