@@ -40,6 +40,9 @@ public class MysteryEventMenu : BasicMenu
     public void ShowMysteryEvent()
     {
         ShowMenu(false);
+        // Seeded from the run and the position like the shop, so closing the game here and coming back meets the
+        // same event with the same offers instead of a fresh draw.
+        RunSeeding.Reseed();
         var picked = GetRandomEvent();
         currentMysteryEvent = testMysteryEvent ?? picked;
         var e = currentMysteryEvent;
