@@ -63,8 +63,10 @@ public static class SimCommand
                 return 1;
             }
 
-            var results = new RunSimulator(content).Run(runs, faction, difficulty, seed);
+            var simulator = new RunSimulator(content);
+            var results = simulator.Run(runs, faction, difficulty, seed);
             Console.WriteLine(RunSimulator.Summary(results, runs));
+            Console.WriteLine(simulator.Tally);
             if (report is not null)
             {
                 var full = Path.GetFullPath(report);

@@ -13,12 +13,15 @@ public sealed record SimBattle(int run, string seed, string faction, string hero
 /// <summary>
 /// Balance runs without a window: a bot fights the seven battles of a run back to back with a faction's
 /// starting deck and a hero, the monarch's lost health carrying from battle to battle, until it falls or
-/// beats the last boss. The steps between battles (rewards, shops, events) are not played, so the figures
-/// show how far a starting deck gets on its own.
+/// beats the last boss. Between battles the bot visits a mystery event, a shop and a heal or deck event
+/// (<see cref="BetweenBattles"/>).
 /// </summary>
 public sealed class RunSimulator(GameContent content)
 {
     public const int BattlesPerRun = 7;
+
+    /// <summary>What the bot did between battles over all runs of the last <see cref="Run"/>.</summary>
+    public SimTally Tally { get; } = new();
 
     public List<SimBattle> Run(int runs, string? factionId, int difficulty, string seed)
     {
@@ -51,6 +54,7 @@ public sealed class RunSimulator(GameContent content)
         var hub = new MenuControl();
         content.Install(hub);
         hub.randomGenerator.InitState(SeedHash.Hash(runSeed));
+        hub.currentSeed = runSeed;
         var hero = hub.heroMenu;
         hero.factionID = faction.UniqueID;
         hero.difficultyLevel = difficulty;
@@ -83,6 +87,8 @@ public sealed class RunSimulator(GameContent content)
             {
                 break;
             }
+
+            BetweenBattles.Play(hub, index, Tally);
         }
     }
 
