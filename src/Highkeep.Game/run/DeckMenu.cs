@@ -94,11 +94,22 @@ public class DeckMenu : BasicMenu
         Fill(Hero.deckCards.Where(d => Rarity(d) != Core.Rarity.Legendary), "DuplicateCardPrompt");
     }
 
+    /// <summary>The whole deck, sorted the way a player scans it: by type, then by cost, then by name.</summary>
     public void ShowDeckList()
     {
         ShowMenu(false);
-        Fill(Hero.deckCards, "DecklistPrompt");
+        Fill(Hero.deckCards.OrderBy(TypeOrder).ThenBy(d => d.GetModifiedStat(StatID.ManaCost)).ThenBy(d => d.cardID, StringComparer.Ordinal), "DecklistPrompt");
     }
+
+    private static int TypeOrder(DeckCard d) => d.GetCardDefinition()?.cardType switch
+    {
+        CardType.Monarch => 0,
+        CardType.Hero => 1,
+        CardType.Minion => 2,
+        CardType.Support => 3,
+        CardType.Spell => 4,
+        _ => 5,
+    };
 
     public void ShowCollection()
     {

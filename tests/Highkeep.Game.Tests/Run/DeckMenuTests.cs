@@ -24,13 +24,16 @@ public sealed class DeckMenuTests
     }
 
     [Theory]
-    [InlineData("PurgeACard", new[] { "FixMinion0", "FixMinion1", "FixMinion2", "FixSpell0", "FixSupport" }, "PurgeCardPrompt")]
-    [InlineData("PurgeAUnit", new[] { "FixMinion0", "FixMinion1", "FixMinion2", "FixSupport" }, "PurgeUnitPrompt")]
-    [InlineData("DuplicateACard", new[] { "FixMinion0", "FixMinion1", "FixMinion2", "FixSpell0", "FixSupport" }, "DuplicateCardPrompt")]
-    [InlineData("ShowDeckList", new[] { "FixMonarch", "FixMinion0", "FixMinion1", "FixMinion2", "FixSpell0", "FixSupport" }, "DecklistPrompt")]
-    public void Each_mode_lists_its_cards_in_deck_order_without_the_legendary_ones(string mode, string[] shown, string prompt)
+    [InlineData("PurgeACard", new[] { "FixCostly", "FixMinion0", "FixMinion1", "FixMinion2", "FixSpell0", "FixSupport" }, "PurgeCardPrompt")]
+    [InlineData("PurgeAUnit", new[] { "FixCostly", "FixMinion0", "FixMinion1", "FixMinion2", "FixSupport" }, "PurgeUnitPrompt")]
+    [InlineData("DuplicateACard", new[] { "FixCostly", "FixMinion0", "FixMinion1", "FixMinion2", "FixSpell0", "FixSupport" }, "DuplicateCardPrompt")]
+    [InlineData("ShowDeckList", new[] { "FixMonarch", "FixMinion0", "FixMinion1", "FixMinion2", "FixCostly", "FixSupport", "FixSpell0" }, "DecklistPrompt")]
+    public void Each_mode_lists_its_cards_without_the_legendary_ones_and_the_deck_list_sorts_by_type_and_cost(string mode, string[] shown, string prompt)
     {
         var f = new RunFixture();
+        var costly = Content.Unit(1, 1, "FixCostly", cost: 3);
+        f.Faction.factionCards.Add(costly);
+        f.Hero.deckCards.Insert(1, costly.CreateDeckCard());
         f.Hero.AddDeckCard(f.SupportCard.CreateDeckCard());
 
         switch (mode)
