@@ -1,3 +1,5 @@
+using Highkeep.Engine.Screens;
+
 namespace Highkeep.Game.Presentation;
 
 /// <summary>
@@ -11,17 +13,25 @@ public class BasicMenu
     /// <summary>Pointer hit-testing; hiding a menu turns it off.</summary>
     public bool receivesPointer;
 
+    /// <summary>The screen's nodes, handed over by its view builder; null when headless.</summary>
+    public ScreenView? view;
+
     public virtual void ShowMenu(bool instantly)
     {
         isVisible = true;
         receivesPointer = true;
+        view?.Show(instantly);
     }
 
     public virtual void HideMenu(bool instantly)
     {
         isVisible = false;
         receivesPointer = false;
+        view?.Hide(instantly);
     }
+
+    /// <summary>What a pointer hook's view stands for: a view's item, or the thing itself when headless.</summary>
+    protected static object? ItemOf(object view) => view is VisibleGameItem shown ? shown.item : view;
 
     public virtual void OpenMenu() => ShowMenu(false);
 

@@ -1,33 +1,41 @@
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Presentation;
 
-/// <summary>The yes-or-no question before a change to the deck, with the card it concerns.</summary>
+/// <summary>A yes-or-no question, with a deck card shown when the question is about one.</summary>
 public class ConfirmationMenu : BasicMenu
 {
-    public string promptText = "";
+    public string textToShow = "";
     public DeckCard? deckCard;
-    private Action? confirmAction;
+    public Action? confirmAction;
 
-    public void ShowConfirmation(string textToShow, DeckCard? card, Action? action)
+    /// <summary>Set by the view builder; null when headless.</summary>
+    public Label? promptLabel;
+
+    /// <summary>The frame around the card; shown only when there is a card.</summary>
+    public Node? cardFrame;
+
+    public void ShowConfirmation(string textToShow, DeckCard? deckCard, Action? confirmAction)
     {
+        this.textToShow = textToShow;
+        this.deckCard = deckCard;
+        this.confirmAction = confirmAction;
+        if (promptLabel != null)
+        {
+            promptLabel.text = textToShow;
+        }
+
+        cardFrame?.SetActive(deckCard != null);
         ShowMenu(false);
-        promptText = textToShow;
-        deckCard = card;
-        confirmAction = action;
     }
 
     public void PressedConfirm()
     {
         HideMenu(false);
-        var action = confirmAction;
-        confirmAction = null;
-        action?.Invoke();
+        confirmAction?.Invoke();
     }
 
-    public void PressedCancel()
-    {
-        HideMenu(false);
-        confirmAction = null;
-    }
+    public void PressedCancel() => HideMenu(false);
 }

@@ -9,12 +9,16 @@ public class InfoMenu : BasicMenu
     public (float x, float y) offset;
     public DeckCard? zoomedCard;
 
+    /// <summary>Set by the view builder: redraws the tooltip or the zoomed card.</summary>
+    public Action? changed;
+
     public void ShowInfo(string stringToShow, (float x, float y) offsetPosition)
     {
         ShowMenu(true);
         displayText = stringToShow;
         offset = offsetPosition;
         zoomedCard = null;
+        changed?.Invoke();
     }
 
     public void DisplayZoomedCard(DeckCard deckCard)
@@ -22,6 +26,7 @@ public class InfoMenu : BasicMenu
         ShowMenu(true);
         displayText = "";
         zoomedCard = deckCard;
+        changed?.Invoke();
     }
 
     public void HideInfo()
@@ -29,5 +34,6 @@ public class InfoMenu : BasicMenu
         HideMenu(true);
         displayText = "";
         zoomedCard = null;
+        changed?.Invoke();
     }
 }

@@ -7,9 +7,24 @@ public class DeckEventOverview
 {
     public bool isVisible;
 
-    public void Show() => isVisible = true;
+    /// <summary>The panel's nodes, set by its view builder; null when headless.</summary>
+    public Engine.Scene.Node? panel;
 
-    public void Hide() => isVisible = false;
+    /// <summary>Set by the view builder: fills the panel's texts when it opens.</summary>
+    public Action? shown;
+
+    public void Show()
+    {
+        isVisible = true;
+        panel?.SetActive(true);
+        shown?.Invoke();
+    }
+
+    public void Hide()
+    {
+        isVisible = false;
+        panel?.SetActive(false);
+    }
 
     public void ChoosePurgeCard() => MenuControl.Instance.deckMenu.PurgeACard(Complete);
 

@@ -166,7 +166,7 @@ public class DeckMenu : BasicMenu
 
     public override void OnClickVisibleGameItem(object view)
     {
-        if (view is DeckCard deckCard)
+        if (ItemOf(view) is DeckCard deckCard)
         {
             SelectCard(deckCard);
         }
@@ -174,11 +174,11 @@ public class DeckMenu : BasicMenu
 
     public override void OnHoverVisibleGameItem(object view)
     {
-        if (view is DeckCard deckCard && !faceDownCards.Contains(deckCard))
+        if (ItemOf(view) is DeckCard deckCard && !faceDownCards.Contains(deckCard))
         {
             MenuControl.Instance.infoMenu.DisplayZoomedCard(deckCard);
         }
-        else if (view is UpgradeDefinition upgrade)
+        else if (ItemOf(view) is UpgradeDefinition upgrade)
         {
             MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), (300, 0));
         }

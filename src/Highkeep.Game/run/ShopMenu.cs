@@ -169,7 +169,7 @@ public class ShopMenu : BasicMenu
 
     public override void OnClickVisibleGameItem(object view)
     {
-        if (view is UpgradeDefinition upgrade && upgradeDefinitions.IndexOf(upgrade) is int slot and >= 0)
+        if (ItemOf(view) is UpgradeDefinition upgrade && upgradeDefinitions.IndexOf(upgrade) is int slot and >= 0)
         {
             PurchaseUpgrade(slot);
         }
@@ -177,7 +177,7 @@ public class ShopMenu : BasicMenu
 
     public override void OnHoverVisibleGameItem(object view)
     {
-        if (view is UpgradeDefinition upgrade)
+        if (ItemOf(view) is UpgradeDefinition upgrade)
         {
             MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), (0, 150));
         }

@@ -82,7 +82,7 @@ public sealed class DeckMenuTests
         f.Deck.UpgradeAUnit(f.UnitUpgrades[0], null, null);
         f.Deck.SelectCard(minion);
 
-        Assert.Equal("UpgradeConfirmation", f.Hub.confirmationMenu.promptText);
+        Assert.Equal("UpgradeConfirmation", f.Hub.confirmationMenu.textToShow);
         Assert.Equal(["FixU0"], f.Hub.confirmationMenu.deckCard!.upgradeIDs);
         Assert.Empty(minion.upgradeIDs);
     }
