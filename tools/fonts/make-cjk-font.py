@@ -47,6 +47,8 @@ def main():
     subsetter = subset.Subsetter(options)
     subsetter.populate(unicodes=[ord(c) for c in wanted])
     subsetter.subset(font)
+    # Keep the source's timestamp so that the same texts always give the same file.
+    font.recalcTimestamp = False
     font.save(str(TARGET))
     cmap = font.getBestCmap()
     missing = sorted(c for c in wanted if ord(c) not in cmap)
