@@ -17,6 +17,9 @@ public class ConfirmationMenu : BasicMenu
     /// <summary>The frame around the card; shown only when there is a card.</summary>
     public Node? cardFrame;
 
+    /// <summary>Set by the view builder: draws the card the question is about.</summary>
+    public Action? cardChanged;
+
     public void ShowConfirmation(string textToShow, DeckCard? deckCard, Action? confirmAction)
     {
         this.textToShow = textToShow;
@@ -28,6 +31,7 @@ public class ConfirmationMenu : BasicMenu
         }
 
         cardFrame?.SetActive(deckCard != null);
+        cardChanged?.Invoke();
         ShowMenu(false);
     }
 

@@ -24,6 +24,11 @@ public static class PlayCommand
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
+        var screen = new Option<string?>("--screen")
+        {
+            Description = "Open one screen between battles with a starting deck: shop, deck, heal, mystery[:EVENT] or decklist; with --autopilot the bot plays it and the track after it.",
+            HelpName = "NAME",
+        };
 
         window.Validators.Add(result =>
         {
@@ -40,7 +45,7 @@ public static class PlayCommand
             }
         });
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, screen })
         {
             command.Add(option);
         }
@@ -54,6 +59,7 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            screen = parse.GetValue(screen),
         }));
     }
 }

@@ -92,8 +92,10 @@ public static class GameSession
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () =>
         {
-            GameBoot.StartHub(content, settings, analytics);
-            return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot);
+            var hub = GameBoot.StartHub(content, settings, analytics);
+            return settings.screen is { } screen
+                ? new BetweenBattlesScene(hub, content, screen, pilot)
+                : new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot);
         });
         host.FrameEnded += h => audio.Update(h.DeltaTime);
         host.LoadScene(LoadingScene);

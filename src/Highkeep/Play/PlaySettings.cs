@@ -16,4 +16,7 @@ public sealed record PlaySettings
     public string? screenshot { get; init; }
 
     public bool autopilot { get; init; }
+
+    /// <summary>A screen between battles to open directly (see <see cref="BetweenBattlesScene"/>).</summary>
+    public string? screen { get; init; }
 }

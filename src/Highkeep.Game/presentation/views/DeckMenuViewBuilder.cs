@@ -24,12 +24,12 @@ public static class DeckMenuViewBuilder
         var prompt = ScreenKit.Text(root, "Prompt", new Vector2(1300f, 60f), new Vector2(0f, 385f), 30f, ScreenKit.Gold, serif: true);
         prompt.fontStyle = Engine.Backend.FontStyle.Bold;
 
-        var upgradePanel = ScreenKit.Child(root, "UpgradePrompt", new Vector2(300f, 520f), new Vector2(-610f, 20f));
+        var upgradePanel = ScreenKit.Child(root, "UpgradePrompt", new Vector2(300f, 440f), new Vector2(-610f, 20f));
         ScreenKit.Panel(upgradePanel);
-        var upgradeText = ScreenKit.Text(upgradePanel, "Text", new Vector2(260f, 90f), new Vector2(0f, 195f), 20f, ScreenKit.Parchment);
-        var upgradeSlot = ScreenKit.Child(upgradePanel, "Upgrade", new Vector2(250f, 330f), new Vector2(0f, -50f));
+        var upgradeText = ScreenKit.Text(upgradePanel, "Text", new Vector2(260f, 80f), new Vector2(0f, 160f), 20f, ScreenKit.Parchment);
+        var upgradeSlot = ScreenKit.Child(upgradePanel, "Upgrade", new Vector2(250f, 280f), new Vector2(0f, -50f));
 
-        var viewport = ScreenKit.Child(root, "Grid", new Vector2(1500f, 680f), new Vector2(0f, -15f));
+        var viewport = ScreenKit.Child(root, "Grid", new Vector2(1500f, 640f), new Vector2(0f, -40f));
         viewport.AddComponent<Mask>().showGraphic = false;
         ScreenKit.Fill(viewport, ScreenKit.Backdrop.WithAlpha(0f), catchesPointer: true);
         var content = viewport.CreateChild("Cards", new Vector2(1500f, 680f));
@@ -69,8 +69,8 @@ public static class DeckMenuViewBuilder
             // In upgrade mode the plaque takes the left; the grid moves over and loses two columns.
             int columns = upgrading ? Columns - 2 : Columns;
             float width = (columns * ScreenKit.CardSize.X) + ((columns - 1) * Spacing);
-            viewport.SizeDelta = new Vector2(width + 40f, 680f);
-            viewport.AnchoredPosition = new Vector2(upgrading ? 160f : 0f, -15f);
+            viewport.SizeDelta = new Vector2(width + 40f, 640f);
+            viewport.AnchoredPosition = new Vector2(upgrading ? 160f : 0f, -40f);
             content.SizeDelta = new Vector2(width, content.SizeDelta.Y);
             grid.columns = columns;
             foreach (var child in content.Children.ToList())

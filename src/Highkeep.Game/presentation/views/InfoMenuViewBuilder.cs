@@ -51,7 +51,7 @@ public static class InfoMenuViewBuilder
             {
                 var view = ScreenKit.MenuCard(zoom, card, null, scale: 2f);
                 view.enabled = false;
-                zoom.AnchoredPosition = new Vector2(pointer.X > 0 ? -420f : 420f, 0f);
+                zoom.AnchoredPosition = new Vector2(pointer.X > 0 ? -590f : 590f, -20f);
             }
         };
     }

@@ -16,7 +16,7 @@ namespace Highkeep.Game.Presentation.Views;
 /// </summary>
 public static class ScreenKit
 {
-    public static readonly Color Backdrop = Color.FromBytes(20, 13, 10, 236);
+    public static readonly Color Backdrop = Color.FromBytes(40, 26, 20, 246);
     public static readonly Color PanelColor = Color.FromBytes(30, 21, 16, 246);
     public static readonly Color Gold = Color.FromBytes(232, 194, 122);
     public static readonly Color PaleGold = Color.FromBytes(201, 161, 90);
@@ -71,7 +71,7 @@ public static class ScreenKit
         var back = root.CreateChild("Backdrop");
         back.Stretch();
         var image = Fill(back, Backdrop, catchesPointer: true);
-        image.gradientBottom = Color.FromBytes(8, 5, 4, 244);
+        image.gradientBottom = Color.FromBytes(10, 6, 5, 250);
     }
 
     public static Image Panel(Node node)
@@ -225,7 +225,7 @@ public static class ScreenKit
         name.text = upgrade.GetName();
         var rarity = Text(node, "Rarity", new Vector2(size.X - 24f, 20f), new Vector2(0f, (size.Y / 2f) - 90f), 13f, RarityColor(upgrade.rarity).WithAlpha(1f));
         rarity.text = MenuControl.Instance.GetLocalizedString(upgrade.rarity.ToString());
-        var text = Text(node, "Text", new Vector2(size.X - 30f, size.Y - 130f), new Vector2(0f, -40f), 15f, Ink, vertical: VerticalAlign.Top);
+        var text = Text(node, "Text", new Vector2(size.X - 30f, size.Y - 120f), new Vector2(0f, -50f), 20f, Ink);
         text.text = upgrade.GetDescription();
         return item;
     }

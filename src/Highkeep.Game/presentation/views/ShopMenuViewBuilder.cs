@@ -13,7 +13,7 @@ namespace Highkeep.Game.Presentation.Views;
 /// </summary>
 public static class ShopMenuViewBuilder
 {
-    private static readonly Vector2 PlaqueSize = new(260f, 320f);
+    private static readonly Vector2 PlaqueSize = new(260f, 280f);
 
     public static void Build(ShopMenu menu, Node parent)
     {
@@ -33,20 +33,20 @@ public static class ShopMenuViewBuilder
             int slot = i;
             float x = -510f + (i * 310f);
             slots.Add(ScreenKit.Child(root, "Slot" + i, PlaqueSize, new Vector2(x, 50f)));
-            prices.Add(PriceButton(root, "Price" + i, new Vector2(x, -155f), () => menu.PurchaseUpgrade(slot)));
+            prices.Add(PriceButton(root, "Price" + i, new Vector2(x, -135f), () => menu.PurchaseUpgrade(slot)));
         }
 
         var purge = ScreenKit.Child(root, "Purge", PlaqueSize, new Vector2(430f, 50f));
         var purgeOffer = ScreenKit.Child(purge, "Offer", PlaqueSize, Vector2.Zero);
         ScreenKit.Panel(purgeOffer);
-        var flame = ScreenKit.Child(purgeOffer, "Mark", new Vector2(60f, 60f), new Vector2(0f, 100f));
+        var flame = ScreenKit.Child(purgeOffer, "Mark", new Vector2(50f, 50f), new Vector2(0f, 90f));
         flame.LocalRotation = new Vector3(0f, 0f, 45f);
         ScreenKit.Fill(flame, ScreenKit.Crimson, 8f).outlineThickness = 2f;
-        var purgeName = ScreenKit.Text(purgeOffer, "Name", new Vector2(230f, 40f), new Vector2(0f, 30f), 24f, ScreenKit.Gold, serif: true);
+        var purgeName = ScreenKit.Text(purgeOffer, "Name", new Vector2(230f, 40f), new Vector2(0f, 28f), 24f, ScreenKit.Gold, serif: true);
         purgeName.text = "<b>" + hub.GetLocalizedString("ShopPurgeTitle") + "</b>";
-        var purgeText = ScreenKit.Text(purgeOffer, "Text", new Vector2(224f, 110f), new Vector2(0f, -60f), 16f, ScreenKit.Muted, vertical: VerticalAlign.Top);
+        var purgeText = ScreenKit.Text(purgeOffer, "Text", new Vector2(224f, 110f), new Vector2(0f, -55f), 17f, ScreenKit.Muted, vertical: VerticalAlign.Top);
         purgeText.text = hub.GetLocalizedString("ShopPurgeDescription");
-        var purgePrice = PriceButton(purge, "PurgePrice", new Vector2(0f, -205f), () => menu.PurchaseUpgrade(ShopMenu.PurgeSlot));
+        var purgePrice = PriceButton(purge, "PurgePrice", new Vector2(0f, -185f), () => menu.PurchaseUpgrade(ShopMenu.PurgeSlot));
         var sold = ScreenKit.Text(purge, "Sold", new Vector2(240f, 60f), Vector2.Zero, 18f, ScreenKit.Muted);
         sold.text = "<i>" + hub.GetLocalizedString("ShopPurgeSold") + "</i>";
 

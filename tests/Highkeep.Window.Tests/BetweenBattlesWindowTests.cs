@@ -1,0 +1,64 @@
+using System.Text.RegularExpressions;
+using Xunit;
+
+namespace Highkeep.Window.Tests;
+
+/// <summary>The screens between battles in the real window, played by the autopilot through the real pointer.</summary>
+public sealed partial class BetweenBattlesWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "highkeep-between-" + Guid.NewGuid().ToString("N"));
+
+    public BetweenBattlesWindowTests() => Directory.CreateDirectory(folder);
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    [Fact]
+    public void The_autopilot_buys_an_upgrade_purges_a_card_answers_a_mystery_event_copies_a_card_and_heals()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
+        }
+
+        var shot = Path.Combine(folder, "end.png");
+        var result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "900", "--screenshot", shot, "--data-dir", DataDir);
+        if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
+        {
+            Assert.Skip("xvfb-run is installed but its X server did not start: " + result.Error.Trim());
+        }
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
+        var log = File.ReadAllText(Path.Combine(DataDir, "logs", "highkeep.log"));
+        var after = Reports().Matches(log).ToDictionary(m => m.Groups["item"].Value, m => (tokens: Number(m, "tokens"), cards: Number(m, "cards"), upgrades: Number(m, "upgrades"), missing: Number(m, "missing")));
+
+        // Six tokens and ten cards to start: one upgrade and one removal at a token each.
+        Assert.Equal((4, 9, 1, 0), after["AdventureItemShopEvent"]);
+        Assert.Equal((4, 9, 2, 10), after["AdventureItemMysteryEvent"]);
+        Assert.Equal(10, after["AdventureItemDeckEvent"].cards);
+        Assert.True(after["AdventureItemHealEvent"].missing < 10);
+        Assert.Contains("Between battles: the track is done", log, StringComparison.Ordinal);
+
+        // The events' pictures are painted with the rest of the art; until then a missing picture is the only error allowed.
+        var errors = Path.Combine(DataDir, "logs", "errors.log");
+        var lines = File.Exists(errors) ? File.ReadAllLines(errors) : [];
+        Assert.All(lines, line => Assert.Contains("Missing texture: art/", line, StringComparison.Ordinal));
+    }
+
+    private static int Number(Match match, string group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"Between battles: (?<item>\w+) done; tokens (?<tokens>\d+), cards (?<cards>\d+), upgrades (?<upgrades>\d+), monarch missing (?<missing>\d+)")]
+    private static partial Regex Reports();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A left-over temp folder is harmless.
+        }
+    }
+}
