@@ -198,12 +198,15 @@ public partial class MenuControl
             return;
         }
 
-        popups.HideCurrent();
-        var popup = popups.Get(BlockingNotificationTemplate);
-        if (popup == null)
+        // Until the notification templates are registered there is nothing to show; that is not an error.
+        if (!popups.Has(BlockingNotificationTemplate))
         {
+            Log.Debug("No blocking notification template; not shown: " + titleText);
             return;
         }
+
+        popups.HideCurrent();
+        var popup = popups.Get(BlockingNotificationTemplate)!;
 
         FillNotification(popup.Node, sprite, titleText, bodyText);
         popups.Enqueue(popup);
