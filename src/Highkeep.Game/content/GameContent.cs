@@ -82,12 +82,14 @@ public sealed class GameContent
         hub.heroMenu.factionXPPerLevel = [.. Settings.factionXPPerLevel];
         hub.adventureMenu.allAdventureItems = [.. RunAdventureItems];
         hub.mysteryEventMenu.allMysteryEventDefinitions = [.. MysteryEvents];
-        hub.mysteryEventMenu.testMysteryEvent = Settings.testMysteryEvent;
         hub.battleMenu.bonusEnemies = [.. Settings.bonusEnemies];
         hub.generalCardDefinitions = [.. Settings.generalCardDefinitions];
         hub.generalUpgrades = [.. Settings.generalUpgrades];
         hub.testBattles = [.. Settings.testBattles];
         hub.tutorialBattleDefinition = Settings.tutorialBattleDefinition;
+        hub.mysteryEventMenu.testMysteryEvent = Settings.testMysteryEvent;
+        hub.musicMenuClips = [.. Settings.musicMenuClips];
+        hub.musicBattleClips = [.. Settings.musicBattleClips];
         if (Settings.versionString.Length > 0)
         {
             hub.versionString = Settings.versionString;

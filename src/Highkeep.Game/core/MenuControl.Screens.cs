@@ -1,36 +1,18 @@
-using Highkeep.Game.Presentation;
-using Highkeep.Game.Run;
-
 namespace Highkeep.Game.Core;
 
-// The screens between battles and the dialogs they use.
+// The panels of the adventure screen that the deck and heal events open, and the refusals of the shop and deck screens.
 public partial class MenuControl
 {
-    public ShopMenu shopMenu = new();
-    public DeckMenu deckMenu = new();
-    public MysteryEventMenu mysteryEventMenu = new();
-    public DeckEventOverview deckEventOverview = new();
-    public HealOverview healOverview = new();
-    public ChoiceMenu choiceMenu = new();
-    public ConfirmationMenu confirmationMenu = new();
-    public InfoMenu infoMenu = new();
-    public DataControl dataControl = new();
+    public Run.DeckEventOverview deckEventOverview = new();
+    public Run.HealOverview healOverview = new();
 
-    /// <summary>The last blocking notification asked for, for the screens and tests that read it back.</summary>
-    public (string? sprite, string title, string body)? lastBlockingNotification;
+    /// <summary>The title and body keys of the last refusal shown (not enough tokens, a card that must stay), for tests and bots.</summary>
+    public (string title, string body)? lastRefusal;
 
-    public Action? actionToPerformAfterBlockingPopup;
-
-    public string GetLocalizedString(string stringToLocalize, string defaultString = "") =>
-        localizedTexts.TryGetText(stringToLocalize, out string text) ? text : defaultString.Length > 0 ? defaultString : stringToLocalize;
-
-    public void ShowBlockingNotification(string? sprite, string titleText, string bodyText, Action? actionToPerform)
+    /// <summary>Refuses a purchase or a pick with a blocking notification whose dismissal does nothing more.</summary>
+    public void ShowRefusal(string titleKey, string bodyKey)
     {
-        lastBlockingNotification = (sprite, titleText, bodyText);
-        actionToPerformAfterBlockingPopup = actionToPerform;
-        blockingNotificationShown?.Invoke(titleText, bodyText);
+        lastRefusal = (titleKey, bodyKey);
+        ShowBlockingNotification(null, GetLocalizedText(titleKey), GetLocalizedText(bodyKey), null);
     }
-
-    /// <summary>The pop-up side shows the notification; headless nothing is drawn.</summary>
-    public Action<string, string>? blockingNotificationShown;
 }

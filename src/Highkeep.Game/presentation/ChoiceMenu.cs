@@ -35,7 +35,7 @@ public class ChoiceMenu : BasicMenu
     }
 
     public void ShowNotifcation(DeckCard? card, Action? actionWhenConfirmed, string notificationString) =>
-        ShowChoice(card == null ? [] : [card], [MenuControl.Instance.GetLocalizedString("OK")], [() => actionWhenConfirmed?.Invoke()], notificationString, 0, 0, true, false);
+        ShowChoice(card == null ? [] : [card], [MenuControl.Instance.GetLocalizedText("OK")], [() => actionWhenConfirmed?.Invoke()], notificationString, 0, 0, true, false);
 
     private void Open(int count, List<string> labels, List<Action> actions, string textToShow, int min, int max, bool firstNoCheck, bool doNotHide)
     {

@@ -42,4 +42,15 @@ public class ConfirmationMenu : BasicMenu
     }
 
     public void PressedCancel() => HideMenu(false);
+
+    /// <summary>Hovering the card shows it zoomed, as everywhere a card appears.</summary>
+    public override void OnHoverVisibleGameItem(VisibleGameItem view)
+    {
+        if (view.item is DeckCard card)
+        {
+            MenuControl.Instance.infoMenu.DisplayZoomedCard(card);
+        }
+    }
+
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.HideInfo();
 }

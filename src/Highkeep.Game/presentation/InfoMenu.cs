@@ -29,7 +29,7 @@ public class InfoMenu : BasicMenu
         changed?.Invoke();
     }
 
-    public void HideInfo()
+    public virtual void HideInfo()
     {
         HideMenu(true);
         displayText = "";

@@ -67,7 +67,7 @@ public class DeckMenu : BasicMenu
         actionToPerform = action;
         backAction = back;
         upgradePromptShown = true;
-        upgradePromptText = MenuControl.Instance.GetLocalizedString(promptKey);
+        upgradePromptText = MenuControl.Instance.GetLocalizedText(promptKey);
         Fill(Hero.deckCards.Where(d => ofType(d) && HasFreeUpgradeSlot(d)), "");
     }
 
@@ -142,11 +142,11 @@ public class DeckMenu : BasicMenu
     {
         deckCards = [.. cards];
         faceDownCards.Clear();
-        promptText = promptKey.Length == 0 ? "" : MenuControl.Instance.GetLocalizedString(promptKey);
+        promptText = promptKey.Length == 0 ? "" : MenuControl.Instance.GetLocalizedText(promptKey);
         if (deckCards.Count == 0 && IsActing)
         {
             // An empty grid alone reads as a fault; say why, and the back control leads out unchanged.
-            promptText = MenuControl.Instance.GetLocalizedString("NoEligibleCardPrompt");
+            promptText = MenuControl.Instance.GetLocalizedText("NoEligibleCardPrompt");
             upgradePromptShown = false;
         }
         cardsChanged?.Invoke();
@@ -164,27 +164,27 @@ public class DeckMenu : BasicMenu
         ConfirmChoice();
     }
 
-    public override void OnClickVisibleGameItem(object view)
+    public override void OnClickVisibleGameItem(VisibleGameItem view)
     {
-        if (ItemOf(view) is DeckCard deckCard)
+        if (view.item is DeckCard deckCard)
         {
             SelectCard(deckCard);
         }
     }
 
-    public override void OnHoverVisibleGameItem(object view)
+    public override void OnHoverVisibleGameItem(VisibleGameItem view)
     {
-        if (ItemOf(view) is DeckCard deckCard && !faceDownCards.Contains(deckCard))
+        if (view.item is DeckCard deckCard && !faceDownCards.Contains(deckCard))
         {
             MenuControl.Instance.infoMenu.DisplayZoomedCard(deckCard);
         }
-        else if (ItemOf(view) is UpgradeDefinition upgrade)
+        else if (view.item is UpgradeDefinition upgrade)
         {
             MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), (300, 0));
         }
     }
 
-    public override void OnUnHoverVisibleGameItem(object view) => MenuControl.Instance.infoMenu.HideInfo();
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.HideInfo();
 
     public void ConfirmChoice()
     {
@@ -200,7 +200,7 @@ public class DeckMenu : BasicMenu
             var upgrade = upgradeDefinition;
             var preview = entry.MakeCopy();
             preview.upgradeIDs.Add(upgrade.UniqueID);
-            hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedString("UpgradeConfirmation"), preview, () =>
+            hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedText("UpgradeConfirmation"), preview, () =>
             {
                 entry.upgradeIDs.Add(upgrade.UniqueID);
                 Finish();
@@ -210,11 +210,11 @@ public class DeckMenu : BasicMenu
         {
             if (IsLastDrawableCard(entry))
             {
-                hub.ShowBlockingNotification(null, hub.GetLocalizedString("PurgeRefusedTitle"), hub.GetLocalizedString("PurgeLastCardPrompt"), null);
+                hub.ShowRefusal("PurgeRefusedTitle", "PurgeLastCardPrompt");
                 return;
             }
 
-            hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedString("PurgeConfirmation"), entry, () =>
+            hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedText("PurgeConfirmation"), entry, () =>
             {
                 Hero.RemoveDeckCard(entry);
                 Finish();
@@ -222,7 +222,7 @@ public class DeckMenu : BasicMenu
         }
         else if (duplicateMode)
         {
-            hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedString("DuplicateConfirmation"), entry, () =>
+            hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedText("DuplicateConfirmation"), entry, () =>
             {
                 Hero.AddDeckCard(entry.MakeCopy());
                 Finish();

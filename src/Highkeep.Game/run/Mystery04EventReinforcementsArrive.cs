@@ -41,8 +41,8 @@ public class Mystery04EventReinforcementsArrive : MysteryEvent
             return;
         }
 
-        string prompt = "<b>" + GetName() + "</b>\n\n" + hub.GetLocalizedString("UnitChoicePrompt");
-        hub.choiceMenu.ShowChoice(offered, [hub.GetLocalizedString("Confirm")], [() =>
+        string prompt = "<b>" + GetName() + "</b>\n\n" + hub.GetLocalizedText("UnitChoicePrompt");
+        hub.choiceMenu.ShowChoice(offered, [hub.GetLocalizedText("Confirm")], [() =>
         {
             var chosen = hub.choiceMenu.GetSelectedCards();
             if (chosen.Count > 0)

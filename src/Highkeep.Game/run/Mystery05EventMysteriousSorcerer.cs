@@ -16,7 +16,7 @@ public class Mystery05EventMysteriousSorcerer : MysteryEvent
 
         if (index == 0)
         {
-            RunSeeding.Reseed();
+            MenuControl.Instance.ReseedForPosition();
             var all = faction.GetUnlockedSpellUpgrades();
             var candidates = all.FindAll(u => u.rarity == rarity && (u.maxAllowed <= 0 || Hero.CountOfUpgradesInDeck(u.UniqueID) < u.maxAllowed));
             if (candidates.Count == 0)

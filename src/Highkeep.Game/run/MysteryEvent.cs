@@ -44,7 +44,7 @@ public class MysteryEvent : GameItem
     {
         var hub = MenuControl.Instance;
         Hero.AddDeckCard(definition.CreateDeckCard());
-        hub.choiceMenu.ShowNotifcation(definition.CreateDeckCard(), () => ShowResult(index), hub.GetLocalizedString("CardAddedToDeckPrompt"));
+        hub.choiceMenu.ShowNotifcation(definition.CreateDeckCard(), () => ShowResult(index), hub.GetLocalizedText("CardAddedToDeckPrompt"));
     }
 
     /// <summary>False (and the notification shown) when the hero has no token to pay with.</summary>
@@ -55,8 +55,7 @@ public class MysteryEvent : GameItem
             return true;
         }
 
-        var hub = MenuControl.Instance;
-        hub.ShowBlockingNotification(null, hub.GetLocalizedString("NotEnoughTokensTitle"), hub.GetLocalizedString("NotEnoughTokensPrompt"), null);
+        MenuControl.Instance.ShowRefusal("NotEnoughTokensTitle", "NotEnoughTokensPrompt");
         return false;
     }
 }

@@ -42,7 +42,7 @@ public class MysteryEventMenu : BasicMenu
         ShowMenu(false);
         // Seeded from the run and the position like the shop, so closing the game here and coming back meets the
         // same event with the same offers instead of a fresh draw.
-        RunSeeding.Reseed();
+        MenuControl.Instance.ReseedForPosition();
         var picked = GetRandomEvent();
         currentMysteryEvent = testMysteryEvent ?? picked;
         var e = currentMysteryEvent;
@@ -65,7 +65,7 @@ public class MysteryEventMenu : BasicMenu
         var hub = MenuControl.Instance;
         foreach (string id in e.choiceIDs.Take(ButtonCount))
         {
-            buttonLabels.Add(hub.GetLocalizedString(id));
+            buttonLabels.Add(hub.GetLocalizedText(id));
         }
 
         panelChanged?.Invoke();
@@ -86,7 +86,7 @@ public class MysteryEventMenu : BasicMenu
         if (currentMysteryEvent != null && index >= 0 && index < currentMysteryEvent.choiceIDs.Count)
         {
             var hub = MenuControl.Instance;
-            hub.infoMenu.ShowInfo(hub.GetLocalizedString(currentMysteryEvent.choiceIDs[index] + "ItemDescription"), (0, 100));
+            hub.infoMenu.ShowInfo(hub.GetLocalizedText(currentMysteryEvent.choiceIDs[index] + "ItemDescription"), (0, 100));
         }
     }
 
@@ -94,7 +94,7 @@ public class MysteryEventMenu : BasicMenu
 
     public void RenderResult(string resultID)
     {
-        promptText = MenuControl.Instance.GetLocalizedString(resultID);
+        promptText = MenuControl.Instance.GetLocalizedText(resultID);
         continueShown = true;
         buttonLabels.Clear();
         panelChanged?.Invoke();

@@ -3,41 +3,43 @@ using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Run;
 
-// The hero state's helpers, the track position and item completion that the shop, deck and mystery screens
-// call. They are built in full with the hero and adventure screens; this file holds the few the screens here
-// need until then, written to the same rules, and goes once those land.
-public partial class HeroMenu
+/// <summary>
+/// The hero state's helpers, the track position and item completion that the shop, deck and mystery screens call,
+/// written to the same rules as the hero and adventure screens that own them. They are extension methods so that
+/// the owners' own methods, once they land, take precedence without a change here; then this file goes.
+/// </summary>
+public static class PendingRunPieces
 {
-    public Faction? GetFaction() => allFactions.Find(f => f.UniqueID == factionID);
+    public static Faction? GetFaction(this HeroMenu hero) => hero.allFactions.Find(f => f.UniqueID == hero.factionID);
 
-    public DeckCard? GetMonarch() => deckCards.Find(d => d.GetCardDefinition()?.cardType == CardType.Monarch);
+    public static DeckCard? GetMonarch(this HeroMenu hero) => hero.deckCards.Find(d => d.GetCardDefinition()?.cardType == CardType.Monarch);
 
-    public void AddDeckCard(DeckCard deckCard)
+    public static void AddDeckCard(this HeroMenu hero, DeckCard deckCard)
     {
-        deckCards.Add(deckCard);
-        if (!collectionIDs.Contains(deckCard.cardID))
+        hero.deckCards.Add(deckCard);
+        if (!hero.collectionIDs.Contains(deckCard.cardID))
         {
-            collectionIDs.Add(deckCard.cardID);
+            hero.collectionIDs.Add(deckCard.cardID);
         }
     }
 
-    public void RemoveDeckCard(DeckCard deckCard) => deckCards.Remove(deckCard);
+    public static void RemoveDeckCard(this HeroMenu hero, DeckCard deckCard) => hero.deckCards.Remove(deckCard);
 
-    public int CountOfUpgradesInDeck(string upgradeID) => deckCards.Sum(d => d.upgradeIDs.Count(id => id == upgradeID));
+    public static int CountOfUpgradesInDeck(this HeroMenu hero, string upgradeID) => hero.deckCards.Sum(d => d.upgradeIDs.Count(id => id == upgradeID));
 
     /// <summary>10 % epic, 25 % rare, 65 % common, one draw.</summary>
-    public Rarity GetRandomRarity()
+    public static Rarity GetRandomRarity(this HeroMenu hero)
     {
         int r = MenuControl.Random.Range(1, 101);
         return r <= 10 ? Rarity.Epic : r <= 35 ? Rarity.Rare : Rarity.Common;
     }
 
-    public int GetLevelOfFaction(int index)
+    public static int GetLevelOfFaction(this HeroMenu hero, int index)
     {
-        int xp = index >= 0 && index < factionXPs.Count ? factionXPs[index] : 0;
-        for (int level = factionXPPerLevel.Count - 1; level >= 0; level--)
+        int xp = index >= 0 && index < hero.factionXPs.Count ? hero.factionXPs[index] : 0;
+        for (int level = hero.factionXPPerLevel.Count - 1; level >= 0; level--)
         {
-            if (xp >= factionXPPerLevel[level])
+            if (xp >= hero.factionXPPerLevel[level])
             {
                 return level;
             }
@@ -45,42 +47,34 @@ public partial class HeroMenu
 
         return 0;
     }
-}
 
-public partial class Faction
-{
-    private int OwnLevel()
+    private static int OwnLevel(Faction faction)
     {
         var hero = MenuControl.Instance.heroMenu;
-        return hero.GetLevelOfFaction(hero.allFactions.IndexOf(this));
+        return hero.GetLevelOfFaction(hero.allFactions.IndexOf(faction));
     }
 
-    public List<CardDefinition> GetUnlockedFactionCards() => factionCards.FindAll(c => c != null && c.levelUnlocked <= OwnLevel());
+    public static List<CardDefinition> GetUnlockedFactionCards(this Faction faction) =>
+        faction.factionCards.FindAll(c => c != null && c.levelUnlocked <= OwnLevel(faction));
 
-    public List<UpgradeDefinition> GetUnlockedSpellUpgrades() => spellUpgrades.FindAll(u => u != null && u.levelUnlocked <= OwnLevel());
+    public static List<UpgradeDefinition> GetUnlockedSpellUpgrades(this Faction faction) =>
+        faction.spellUpgrades.FindAll(u => u != null && u.levelUnlocked <= OwnLevel(faction));
 
-    public List<UpgradeDefinition> GetUnlockedUnitUpgrades() => unitUpgrades.FindAll(u => u != null && u.levelUnlocked <= OwnLevel());
-}
+    public static List<UpgradeDefinition> GetUnlockedUnitUpgrades(this Faction faction) =>
+        faction.unitUpgrades.FindAll(u => u != null && u.levelUnlocked <= OwnLevel(faction));
 
-public partial class AdventureMenu
-{
-    public List<AdventureItem> adventureItems = [];
-    public int currentIndex;
+    public static AdventureItem? GetCurrentItem(this AdventureMenu adventure) =>
+        adventure.currentIndex >= 0 && adventure.currentIndex < adventure.adventureItems.Count ? adventure.adventureItems[adventure.currentIndex] : null;
 
-    public AdventureItem? GetCurrentItem() => currentIndex >= 0 && currentIndex < adventureItems.Count ? adventureItems[currentIndex] : null;
-
-    public void NextItem()
+    public static void NextItem(this AdventureMenu adventure)
     {
-        currentIndex++;
+        adventure.currentIndex++;
         MenuControl.Instance.dataControl.SaveData();
     }
 
-    public void ContinueAdventure() => GetCurrentItem()?.PerformItem();
-}
+    public static void ContinueAdventure(this AdventureMenu adventure) => adventure.GetCurrentItem()?.PerformItem();
 
-public partial class AdventureItem
-{
-    public void CompleteItem(bool showAdventureMenu)
+    public static void CompleteItem(this AdventureItem item, bool showAdventureMenu)
     {
         var adventure = MenuControl.Instance.adventureMenu;
         adventure.NextItem();
@@ -89,23 +83,8 @@ public partial class AdventureItem
             adventure.ContinueAdventure();
         }
     }
-}
 
-/// <summary>The save point the screens call; the save file itself is written elsewhere.</summary>
-public class DataControl
-{
-    public virtual void SaveData()
-    {
-    }
-}
-
-/// <summary>Re-seeding for the steps that must offer the same choices when reopened.</summary>
-public static class RunSeeding
-{
-    /// <summary>The run seed's hash plus the track position plus an extra count (the shop's rerolls).</summary>
-    public static void Reseed(int extra = 0)
-    {
-        var hub = MenuControl.Instance;
+    /// <summary>Re-seeds from the run seed's hash plus the track position plus an extra count (the shop's rerolls).</summary>
+    public static void ReseedForPosition(this MenuControl hub, int extra = 0) =>
         hub.randomGenerator.InitState(unchecked(SeedHash.Hash(hub.currentSeed) + hub.adventureMenu.currentIndex + extra));
-    }
 }

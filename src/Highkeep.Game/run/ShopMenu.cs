@@ -34,7 +34,7 @@ public class ShopMenu : BasicMenu
         showSpells = spells;
         freePicks = 0;
         rerolls = 0;
-        shopTitleText = MenuControl.Instance.GetLocalizedString(spells ? "Upgrade Spells" : "Upgrade Units");
+        shopTitleText = MenuControl.Instance.GetLocalizedText(spells ? "Upgrade Spells" : "Upgrade Units");
         RerollUpgrades();
     }
 
@@ -47,7 +47,7 @@ public class ShopMenu : BasicMenu
 
     public void RerollUpgrades()
     {
-        RunSeeding.Reseed(rerolls);
+        MenuControl.Instance.ReseedForPosition(rerolls);
         var faction = Hero.GetFaction();
         var pool = faction == null ? [] : showSpells ? faction.GetUnlockedSpellUpgrades() : faction.GetUnlockedUnitUpgrades();
         var valid = pool.Where(u => u.maxAllowed <= 0 || Hero.CountOfUpgradesInDeck(u.UniqueID) < u.maxAllowed).ToList();
@@ -167,27 +167,27 @@ public class ShopMenu : BasicMenu
         MenuControl.Instance.adventureMenu.GetCurrentItem()?.CompleteItem(true);
     }
 
-    public override void OnClickVisibleGameItem(object view)
+    public override void OnClickVisibleGameItem(VisibleGameItem view)
     {
-        if (ItemOf(view) is UpgradeDefinition upgrade && upgradeDefinitions.IndexOf(upgrade) is int slot and >= 0)
+        if (view.item is UpgradeDefinition upgrade && upgradeDefinitions.IndexOf(upgrade) is int slot and >= 0)
         {
             PurchaseUpgrade(slot);
         }
     }
 
-    public override void OnHoverVisibleGameItem(object view)
+    public override void OnHoverVisibleGameItem(VisibleGameItem view)
     {
-        if (ItemOf(view) is UpgradeDefinition upgrade)
+        if (view.item is UpgradeDefinition upgrade)
         {
             MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), (0, 150));
         }
     }
 
-    public override void OnUnHoverVisibleGameItem(object view) => UnHoverInfo();
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => UnHoverInfo();
 
-    public void OnHoverTokens() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedString("TokensPrompt"), (0, 150));
+    public void OnHoverTokens() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedText("TokensPrompt"), (0, 150));
 
-    public void OnHoverLeave() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedString("LeaveShopPrompt"), (0, 150));
+    public void OnHoverLeave() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedText("LeaveShopPrompt"), (0, 150));
 
     public void UnHoverInfo() => MenuControl.Instance.infoMenu.HideInfo();
 
@@ -205,8 +205,7 @@ public class ShopMenu : BasicMenu
 
     private static void NotEnoughTokens()
     {
-        var hub = MenuControl.Instance;
-        hub.ShowBlockingNotification(null, hub.GetLocalizedString("NotEnoughTokensTitle"), hub.GetLocalizedString("NotEnoughTokensPrompt"), null);
+        MenuControl.Instance.ShowRefusal("NotEnoughTokensTitle", "NotEnoughTokensPrompt");
     }
 
     private static HeroMenu Hero => MenuControl.Instance.heroMenu;

@@ -15,32 +15,28 @@ namespace Highkeep.Play;
 /// first faction with its starting deck and a few tokens, a short track of shop, mystery, deck and heal events,
 /// and the named screen open first. The deck control at the top left shows the deck at any time.
 /// </summary>
-public sealed class BetweenBattlesScene(MenuControl hub, GameContent content, string screen, AutopilotInput? pilot) : GameScene
+public static class BetweenBattlesScene
 {
     public const int StartingTokens = 6;
 
-    public override void Build(Host host, Node root)
+    /// <summary>Instead of the hub's start: the hero, the track, the backdrop and the deck control; the named screen opens on the first frame.</summary>
+    public static void Build(Host host, Node root, Node screens, MenuControl hub, GameContent content, string screen, AutopilotInput? pilot)
     {
-        host.ClearColor = ScreenKit.Backdrop;
+        host.ClearColor = Color.FromBytes(12, 8, 7);
         var backdrop = root.CreateChild("Backdrop");
         backdrop.Stretch();
+        backdrop.SetAsFirstSibling();
         var sky = backdrop.AddComponent<Image>();
         sky.color = Color.FromBytes(46, 30, 24);
         sky.gradientBottom = Color.FromBytes(12, 8, 7);
         sky.raycastTarget = false;
 
+        hub.HideSubMenus();
         string[] parts = screen.Split(':', 2);
-        var track = StartHero(parts[0]);
-        var screens = root.CreateChild("Screens");
-        screens.Stretch();
-        EventPanelsViewBuilder.Build(hub.deckEventOverview, hub.healOverview, screens);
-        ShopMenuViewBuilder.Build(hub.shopMenu, screens);
-        MysteryEventMenuViewBuilder.Build(hub.mysteryEventMenu, screens);
-        DeckMenuViewBuilder.Build(hub.deckMenu, screens);
-        ConfirmationMenuViewBuilder.Build(hub.confirmationMenu, screens);
-        var deckButton = ScreenKit.Button(root, "DeckButton", new Vector2(150f, 52f), new Vector2(-700f, 410f), hub.GetLocalizedString("DeckButton"), hub.deckMenu.ShowDeckList);
-        ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedString("DeckButtonPrompt"), (250, -150)), hub.infoMenu.HideInfo);
-        InfoMenuViewBuilder.Build(hub.infoMenu, root);
+        var track = StartHero(hub, content, parts[0]);
+        var deckButton = ScreenKit.Button(root, "DeckButton", new Vector2(150f, 52f), new Vector2(-700f, 410f), hub.GetLocalizedText("DeckButton"), hub.deckMenu.ShowDeckList);
+        ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedText("DeckButtonPrompt"), (250, -150)), hub.infoMenu.HideInfo);
+        deckButton.Node.SiblingIndex = screens.SiblingIndex;
 
         if (parts.Length > 1)
         {
@@ -65,7 +61,7 @@ public sealed class BetweenBattlesScene(MenuControl hub, GameContent content, st
     }
 
     /// <summary>A new hero of the first faction; the track starts at the named screen's event.</summary>
-    private List<AdventureItem> StartHero(string first)
+    private static List<AdventureItem> StartHero(MenuControl hub, GameContent content, string first)
     {
         var hero = hub.heroMenu;
         var faction = hero.allFactions[0];

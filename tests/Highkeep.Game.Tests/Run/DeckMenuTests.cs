@@ -34,7 +34,7 @@ public sealed class DeckMenuTests
         var costly = Content.Unit(1, 1, "FixCostly", cost: 3);
         f.Faction.factionCards.Add(costly);
         f.Hero.deckCards.Insert(1, costly.CreateDeckCard());
-        f.Hero.AddDeckCard(f.SupportCard.CreateDeckCard());
+        f.Hero.deckCards.Add(f.SupportCard.CreateDeckCard());
 
         switch (mode)
         {

@@ -115,7 +115,7 @@ public sealed class MysteryEventTests
 
         Play(f, Make("TheBuilders", f), 2);
 
-        Assert.Equal("NotEnoughTokensTitle", f.Hub.lastBlockingNotification?.title);
+        Assert.Equal("NotEnoughTokensTitle", f.Hub.lastRefusal?.title);
         Assert.Equal(3, f.Hub.mysteryEventMenu.buttonLabels.Count);
     }
 
@@ -201,7 +201,7 @@ public sealed class MysteryEventTests
 
                 var outcome = Play(f, e, choice);
 
-                Assert.True(outcome.shopOpen || outcome.result == f.Hub.GetLocalizedString(e.resultIDs[choice]), $"{e.UniqueID} choice {choice}: {outcome}");
+                Assert.True(outcome.shopOpen || outcome.result == f.Hub.GetLocalizedText(e.resultIDs[choice]), $"{e.UniqueID} choice {choice}: {outcome}");
             }
         }
     }

@@ -101,7 +101,7 @@ public sealed class ShopTests
             f.Shop.PurchaseUpgrade(slot);
         }
 
-        Assert.Equal(("NotEnoughTokensTitle", "NotEnoughTokensPrompt"), (f.Hub.lastBlockingNotification?.title, f.Hub.lastBlockingNotification?.body));
+        Assert.Equal(("NotEnoughTokensTitle", "NotEnoughTokensPrompt"), f.Hub.lastRefusal);
         Assert.Equal(tokens, f.Hero.tokens);
         Assert.False(f.Deck.isVisible);
         Assert.Equal(stock, Stock(f));
@@ -186,7 +186,7 @@ public sealed class ShopTests
         f.Shop.PurchaseUpgrade(3);
         f.Deck.SelectCard(f.Entry(f.Minions[0]));
 
-        Assert.Equal("PurgeLastCardPrompt", f.Hub.lastBlockingNotification?.body);
+        Assert.Equal("PurgeLastCardPrompt", f.Hub.lastRefusal?.body);
         Assert.False(f.Hub.confirmationMenu.isVisible);
         Assert.Equal(2, f.Hero.deckCards.Count);
         Assert.Equal(5, f.Hero.tokens);

@@ -47,7 +47,7 @@ public static class DeckMenuViewBuilder
         scroll.content = content;
         scroll.viewport = viewport;
 
-        ScreenKit.Button(root, "Back", new Vector2(200f, 58f), new Vector2(650f, -395f), hub.GetLocalizedString("Back"), menu.CloseMenu);
+        ScreenKit.Button(root, "Back", new Vector2(200f, 58f), new Vector2(650f, -395f), hub.GetLocalizedText("Back"), menu.CloseMenu);
 
         menu.cardsChanged = () =>
         {

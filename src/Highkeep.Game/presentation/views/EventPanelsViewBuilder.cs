@@ -18,22 +18,22 @@ public static class EventPanelsViewBuilder
     {
         var hub = MenuControl.Instance;
         var (deckPanel, deckTitle, deckStory) = Panel(parent, "DeckEventOverview");
-        ScreenKit.Button(deckPanel, "Purge", new Vector2(300f, 62f), new Vector2(-170f, -150f), hub.GetLocalizedString("DeckEventPurge"), deckEvent.ChoosePurgeCard);
-        ScreenKit.Button(deckPanel, "Duplicate", new Vector2(300f, 62f), new Vector2(170f, -150f), hub.GetLocalizedString("DeckEventDuplicate"), deckEvent.ChooseDuplicateCard);
+        ScreenKit.Button(deckPanel, "Purge", new Vector2(300f, 62f), new Vector2(-170f, -150f), hub.GetLocalizedText("DeckEventPurge"), deckEvent.ChoosePurgeCard);
+        ScreenKit.Button(deckPanel, "Duplicate", new Vector2(300f, 62f), new Vector2(170f, -150f), hub.GetLocalizedText("DeckEventDuplicate"), deckEvent.ChooseDuplicateCard);
         deckEvent.panel = deckPanel.Parent;
         deckEvent.shown = () => Describe(deckTitle, deckStory, "");
 
         var (healPanel, healTitle, healStory) = Panel(parent, "HealOverview");
         var healButton = ScreenKit.Button(healPanel, "Heal", new Vector2(300f, 62f), new Vector2(-170f, -150f), "", heal.PressedHeal);
-        ScreenKit.Button(healPanel, "Tokens", new Vector2(300f, 62f), new Vector2(170f, -150f), hub.GetLocalizedString("HealTokensButton"), heal.PressedToken);
+        ScreenKit.Button(healPanel, "Tokens", new Vector2(300f, 62f), new Vector2(170f, -150f), hub.GetLocalizedText("HealTokensButton"), heal.PressedToken);
         heal.panel = healPanel.Parent;
         heal.shown = () =>
         {
             var monarch = hub.heroMenu.GetMonarch();
             int max = monarch?.GetModifiedStat(StatID.MaxHealth) ?? 0;
             int left = Math.Max(0, max - hub.heroMenu.monarchMissingHP);
-            Describe(healTitle, healStory, "\n\n<color=#E8C27AFF>" + Number(hub.GetLocalizedString("MonarchHealthPrompt"), left) + " / " + max.ToString(CultureInfo.InvariantCulture) + "</color>");
-            ScreenKit.SetCaption(healButton, Number(hub.GetLocalizedString("HealButton"), HealOverview.HealAmount()));
+            Describe(healTitle, healStory, "\n\n<color=#E8C27AFF>" + Number(hub.GetLocalizedText("MonarchHealthPrompt"), left) + " / " + max.ToString(CultureInfo.InvariantCulture) + "</color>");
+            ScreenKit.SetCaption(healButton, Number(hub.GetLocalizedText("HealButton"), HealOverview.HealAmount()));
         };
     }
 

@@ -48,7 +48,7 @@ public static class MysteryEventMenuViewBuilder
             buttons.Add(button);
         }
 
-        var next = ScreenKit.Button(panel, "Continue", new Vector2(260f, 62f), new Vector2(230f, -250f), hub.GetLocalizedString("Continue"), menu.PressedSkip);
+        var next = ScreenKit.Button(panel, "Continue", new Vector2(260f, 62f), new Vector2(230f, -250f), hub.GetLocalizedText("Continue"), menu.PressedSkip);
 
         menu.panelChanged = () =>
         {

@@ -43,16 +43,16 @@ public static class ShopMenuViewBuilder
         flame.LocalRotation = new Vector3(0f, 0f, 45f);
         ScreenKit.Fill(flame, ScreenKit.Crimson, 8f).outlineThickness = 2f;
         var purgeName = ScreenKit.Text(purgeOffer, "Name", new Vector2(230f, 40f), new Vector2(0f, 28f), 24f, ScreenKit.Gold, serif: true);
-        purgeName.text = "<b>" + hub.GetLocalizedString("ShopPurgeTitle") + "</b>";
+        purgeName.text = "<b>" + hub.GetLocalizedText("ShopPurgeTitle") + "</b>";
         var purgeText = ScreenKit.Text(purgeOffer, "Text", new Vector2(224f, 110f), new Vector2(0f, -55f), 17f, ScreenKit.Muted, vertical: VerticalAlign.Top);
-        purgeText.text = hub.GetLocalizedString("ShopPurgeDescription");
+        purgeText.text = hub.GetLocalizedText("ShopPurgeDescription");
         var purgePrice = PriceButton(purge, "PurgePrice", new Vector2(0f, -185f), () => menu.PurchaseUpgrade(ShopMenu.PurgeSlot));
         var sold = ScreenKit.Text(purge, "Sold", new Vector2(240f, 60f), Vector2.Zero, 18f, ScreenKit.Muted);
-        sold.text = "<i>" + hub.GetLocalizedString("ShopPurgeSold") + "</i>";
+        sold.text = "<i>" + hub.GetLocalizedText("ShopPurgeSold") + "</i>";
 
-        var reroll = ScreenKit.Button(root, "Reroll", new Vector2(220f, 60f), new Vector2(-80f, -320f), hub.GetLocalizedString("ShopReroll"), menu.PurchaseReroll);
+        var reroll = ScreenKit.Button(root, "Reroll", new Vector2(220f, 60f), new Vector2(-80f, -320f), hub.GetLocalizedText("ShopReroll"), menu.PurchaseReroll);
         var rerollPrice = ScreenKit.Coin(root, "RerollPrice", new Vector2(65f, -320f), 50f);
-        var leave = ScreenKit.Button(root, "Leave", new Vector2(200f, 60f), new Vector2(640f, -370f), hub.GetLocalizedString("ShopLeave"), menu.CloseMenu);
+        var leave = ScreenKit.Button(root, "Leave", new Vector2(200f, 60f), new Vector2(640f, -370f), hub.GetLocalizedText("ShopLeave"), menu.CloseMenu);
         ScreenKit.OnHover(leave.Node, menu.OnHoverLeave, menu.UnHoverInfo);
 
         menu.shopChanged = () =>
