@@ -10,9 +10,11 @@ namespace Highkeep.Game.Tests.Run;
 /// </summary>
 public sealed class RunFixture
 {
-    public RunFixture(int tokens = 5, int difficulty = 0, string seed = "abc123", int index = 4)
+    public RunFixture(int tokens = 5, int difficulty = 0, string seed = "abc123", int index = 4, MenuControl? hub = null)
     {
-        Hub = new MenuControl { currentSeed = seed, dataControl = Saves };
+        Hub = hub ?? new MenuControl();
+        Hub.currentSeed = seed;
+        Hub.dataControl = Saves;
         Monarch = Slotted(Content.Monarch(health: 45, id: "FixMonarch"), Rarity.Legendary, 3);
         Minions = [.. Enumerable.Range(0, 3).Select(i => Slotted(Content.Unit(2, 3, "FixMinion" + i), Rarity.Common, 1))];
         SupportCard = Slotted(Content.Support(0, 4, "FixSupport"), Rarity.Rare, 1);
