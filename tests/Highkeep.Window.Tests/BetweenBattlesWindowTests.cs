@@ -13,7 +13,7 @@ public sealed partial class BetweenBattlesWindowTests : IDisposable
     private string DataDir => Path.Combine(folder, "data");
 
     [Fact]
-    public void The_autopilot_buys_an_upgrade_purges_a_card_answers_a_mystery_event_copies_a_card_and_heals()
+    public void The_autopilot_opens_the_unit_shop_buys_an_upgrade_purges_a_card_answers_a_mystery_event_copies_a_card_and_heals()
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null)
@@ -22,7 +22,15 @@ public sealed partial class BetweenBattlesWindowTests : IDisposable
         }
 
         var shot = Path.Combine(folder, "end.png");
-        var result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "900", "--screenshot", shot, "--data-dir", DataDir);
+        // xvfb-run -a can hand out a display another run on the machine takes at the same moment; that run never
+        // reaches the game, so it is tried again rather than counted.
+        var result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "1000", "--screenshot", shot, "--data-dir", DataDir);
+        for (int attempt = 0; attempt < 3 && (result.Error + result.Output).Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        {
+            Directory.Delete(DataDir, recursive: true);
+            result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "1000", "--screenshot", shot, "--data-dir", DataDir);
+        }
+
         if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
         {
             Assert.Skip("xvfb-run is installed but its X server did not start: " + result.Error.Trim());

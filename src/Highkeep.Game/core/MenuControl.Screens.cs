@@ -1,8 +1,9 @@
 namespace Highkeep.Game.Core;
 
-// The panels of the adventure screen that the deck and heal events open, and the refusals of the shop and deck screens.
+// The panels of the adventure screen that the shop, deck and heal events open, and the refusals of the shop and deck screens.
 public partial class MenuControl
 {
+    public Run.ShopOverview shopOverview = new();
     public Run.DeckEventOverview deckEventOverview = new();
     public Run.HealOverview healOverview = new();
 

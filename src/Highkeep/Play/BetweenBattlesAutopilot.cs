@@ -101,6 +101,10 @@ public sealed class BetweenBattlesAutopilot : Component
             target = mystery.continueShown ? Find("MysteryEventMenu/Panel/Continue") : Find("MysteryEventMenu/Panel/Choice0");
             rest = !mystery.continueShown;
         }
+        else if (hub.shopOverview.isVisible)
+        {
+            target = Find("ShopOverview/Panel/UnitShop");
+        }
         else if (hub.deckEventOverview.isVisible)
         {
             target = Find("DeckEventOverview/Panel/Duplicate");

@@ -133,7 +133,7 @@ public static class BetweenBattlesScene
             switch (item)
             {
                 case AdventureItemShopEvent:
-                    hub.shopMenu.ShowUnitShop();
+                    hub.shopOverview.Show();
                     break;
                 case AdventureItemMysteryEvent:
                     hub.mysteryEventMenu.ShowMysteryEvent();

@@ -17,6 +17,7 @@ public static class TrackPolicy
             case AdventureItemShopEvent:
                 if (!hub.shopMenu.isVisible)
                 {
+                    hub.shopOverview.Hide();
                     ShopPolicy.OpenBetterVariant(hub);
                 }
 

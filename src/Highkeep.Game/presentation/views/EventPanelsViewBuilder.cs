@@ -9,14 +9,20 @@ using Highkeep.Game.Run;
 namespace Highkeep.Game.Presentation.Views;
 
 /// <summary>
-/// The deck event's and the heal event's panels: the event's name and story over the adventure screen, and its
+/// The shop event's, the deck event's and the heal event's panels: the event's name and story over the adventure screen, and its
 /// two controls.
 /// </summary>
 public static class EventPanelsViewBuilder
 {
-    public static void Build(DeckEventOverview deckEvent, HealOverview heal, Node parent)
+    public static void Build(ShopOverview shop, DeckEventOverview deckEvent, HealOverview heal, Node parent)
     {
         var hub = MenuControl.Instance;
+        var (shopPanel, shopTitle, shopStory) = Panel(parent, "ShopOverview");
+        ScreenKit.Button(shopPanel, "UnitShop", new Vector2(300f, 62f), new Vector2(-170f, -150f), hub.GetLocalizedText("Upgrade Units"), shop.PressedUnitShop);
+        ScreenKit.Button(shopPanel, "SpellShop", new Vector2(300f, 62f), new Vector2(170f, -150f), hub.GetLocalizedText("Upgrade Spells"), shop.PressedSpellShop);
+        shop.panel = shopPanel.Parent;
+        shop.shown = () => Describe(shopTitle, shopStory, "");
+
         var (deckPanel, deckTitle, deckStory) = Panel(parent, "DeckEventOverview");
         ScreenKit.Button(deckPanel, "Purge", new Vector2(300f, 62f), new Vector2(-170f, -150f), hub.GetLocalizedText("DeckEventPurge"), deckEvent.ChoosePurgeCard);
         ScreenKit.Button(deckPanel, "Duplicate", new Vector2(300f, 62f), new Vector2(170f, -150f), hub.GetLocalizedText("DeckEventDuplicate"), deckEvent.ChooseDuplicateCard);

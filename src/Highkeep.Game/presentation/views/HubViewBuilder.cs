@@ -15,7 +15,7 @@ public static class HubViewBuilder
         BattleMenuViewBuilder.Build(hub.battleMenu, parent);
         AdventureMenuViewBuilder.Build(hub.adventureMenu, parent);
         AdventureUIMenuViewBuilder.Build(hub.adventureUIMenu, parent);
-        EventPanelsViewBuilder.Build(hub.deckEventOverview, hub.healOverview, parent);
+        EventPanelsViewBuilder.Build(hub.shopOverview, hub.deckEventOverview, hub.healOverview, parent);
         HeroMenuViewBuilder.Build(hub.heroMenu, parent);
         VictoryMenuViewBuilder.Build(hub.victoryMenu, parent);
         DefeatMenuViewBuilder.Build(hub.defeatMenu, parent);
