@@ -53,7 +53,8 @@ public partial class MenuControl
         instance = this;
     }
 
-    public string GetLocalizedText(string key) => localizedTexts.TryGetText(key, out string text) ? text : key;
+    /// <summary>A key's text, or the key itself when the table lacks it (see <see cref="GetLocalizedString"/>).</summary>
+    public string GetLocalizedText(string key) => GetLocalizedString(key);
 
     public void LogEvent(string eventString)
     {

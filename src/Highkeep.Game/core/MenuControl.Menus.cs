@@ -1,0 +1,8 @@
+using Highkeep.Game.Presentation;
+
+namespace Highkeep.Game.Core;
+
+public partial class MenuControl
+{
+    public InfoMenu infoMenu = new();
+}
