@@ -5,4 +5,5 @@ namespace Highkeep.Game.Core;
 public partial class MenuControl
 {
     public InfoMenu infoMenu = new();
+    public BasicMenu deckMenu = new();
 }

@@ -9,15 +9,12 @@ namespace Highkeep.Game.Presentation;
 /// <summary>Small builders the view templates share, so panels, labels and badges look alike everywhere.</summary>
 public static class ViewKit
 {
-    /// <summary>Folder of the content pictures under the content root; content names a picture without it.</summary>
-    public const string ArtFolder = "art/";
-
     public static FontHandle Serif => Host.Current?.Assets.LoadFont("NotoSerif") ?? FontHandle.Default;
 
     public static FontHandle Sans => Host.Current?.Assets.LoadFont("NotoSans") ?? FontHandle.Default;
 
     /// <summary>
-    /// A content picture (<c>"cards/ember-drake"</c>), or none for an empty path or a file that is missing; the
+    /// A content picture by its path under content/art (<c>"cards/ember-drake"</c>), or none for an empty path or a file that is missing; the
     /// texture loader writes one error line per missing file and the caller draws its neutral frame instead.
     /// </summary>
     public static Sprite? LoadArt(string? spritePath)
@@ -27,7 +24,7 @@ public static class ViewKit
             return null;
         }
 
-        return host.LoadSprite(ArtFolder + spritePath);
+        return host.LoadSprite(spritePath);
     }
 
     public static Node Child(Node parent, string name, Vector2 size, Vector2 position)

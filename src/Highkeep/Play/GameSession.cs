@@ -92,6 +92,11 @@ public static class GameSession
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () =>
         {
+            if (settings.cardSheet)
+            {
+                return new CardSheetScene(content);
+            }
+
             GameBoot.StartHub(content, settings, analytics);
             return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot);
         });

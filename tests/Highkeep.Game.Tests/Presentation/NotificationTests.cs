@@ -64,7 +64,7 @@ public sealed class NotificationTests
     [Fact]
     public void A_picture_is_shown_only_when_given()
     {
-        hub.ShowNotification(new Sprite(host.Assets.LoadTexture("art/cards/firebolt")), "With", "picture", false, false);
+        hub.ShowNotification(new Sprite(host.Assets.LoadTexture("cards/firebolt")), "With", "picture", false, false);
         var withPicture = Current!.GetComponent<NotificationView>()!.image!;
         hub.ShowNotification(null, "Without", "picture", false, true);
         host.Step(0.5f);
