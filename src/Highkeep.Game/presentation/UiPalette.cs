@@ -6,7 +6,7 @@ namespace Highkeep.Game.Presentation;
 public static class UiPalette
 {
     public static readonly Color Backdrop = Color.FromBytes(26, 18, 14);
-    public static readonly Color Panel = Color.FromBytes(24, 17, 13, 242);
+    public static readonly Color Panel = Color.FromBytes(24, 17, 13, 250);
     public static readonly Color Gold = Color.FromBytes(232, 194, 122);
     public static readonly Color PaleGold = Color.FromBytes(201, 161, 90);
     public static readonly Color Parchment = Color.FromBytes(240, 226, 192);

@@ -12,7 +12,7 @@ namespace Highkeep.Play;
 /// A developer's look at the card views: shipped cards as menu and battle views, upgrade views, a card back, the
 /// preview badges and the destroyed marker on one screen, for checking layout and legibility by eye.
 /// </summary>
-public sealed class CardSheetScene(GameContent content) : GameScene
+public sealed class CardSheetScene(GameContent content, string view = "cards") : GameScene
 {
     private static readonly string[] MenuCards = ["CinderPhoenix", "Firebolt", "CinderSpitter", "Kaelgrim", "AshguardRecruit", "Scorchshot", "Blademaster"];
 
@@ -81,6 +81,21 @@ public sealed class CardSheetScene(GameContent content) : GameScene
             var view = CardViews.CreateUpgrade(root);
             view.Node.AnchoredPosition = new Vector2(-560f + u++ * 280f, -330f);
             view.RenderUpgrade(upgrade);
+        }
+
+        var info = hub.infoMenu;
+        InfoMenuView.Build(root, info);
+        if (view == "zoom")
+        {
+            info.pointerPosition = () => new Vector2(-300f, 0f);
+            var data = VisibleCardData.BuildDataForDeckCard(new DeckCard { cardID = "CinderPhoenix", upgradeIDs = ["EmberTwinStrike"] })!;
+            data.hpCurrent = 1;
+            info.DisplayZoomedCard(data, false);
+        }
+        else if (view == "tooltip")
+        {
+            info.pointerPosition = () => new Vector2(-520f, 380f);
+            info.ShowInfo("<b>Warcry Tower</b>\nWarcry: deal 2 damage. Units with Fast strike first; Spill carries on.", new Vector2(0f, -60f));
         }
     }
 }

@@ -92,9 +92,9 @@ public static class GameSession
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () =>
         {
-            if (settings.cardSheet)
+            if (settings.cardSheet is { } sheet)
             {
-                return new CardSheetScene(content);
+                return new CardSheetScene(content, sheet);
             }
 
             GameBoot.StartHub(content, settings, analytics);

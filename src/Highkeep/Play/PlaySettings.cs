@@ -17,6 +17,6 @@ public sealed record PlaySettings
 
     public bool autopilot { get; init; }
 
-    /// <summary>Show the card views of the shipped content instead of the game (a developer's look).</summary>
-    public bool cardSheet { get; init; }
+    /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
+    public string? cardSheet { get; init; }
 }

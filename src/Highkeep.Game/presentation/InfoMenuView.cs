@@ -1,0 +1,54 @@
+using System.Numerics;
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.UI;
+
+namespace Highkeep.Game.Presentation;
+
+/// <summary>
+/// Builds the info menu's nodes: a full-canvas layer with the blocker, then (when zoomed) the card, then the panel.
+/// Build it last among the screens so it draws over them; nothing in it catches the pointer.
+/// </summary>
+public static class InfoMenuView
+{
+    public const float PanelTextWidth = 340f;
+
+    public static Node Build(Node parent, InfoMenu menu)
+    {
+        var root = parent.CreateChild("InfoMenu");
+        root.Stretch();
+        root.AddComponent<PanelFollower>().menu = menu;
+
+        var blocker = root.CreateChild("Blocker");
+        blocker.Stretch();
+        ViewKit.Fill(blocker, UiPalette.Dim);
+        blocker.AddComponent<CanvasGroup>().blocksPointer = false;
+        blocker.SetActive(false);
+
+        var panel = ViewKit.Child(root, "Panel", new Vector2(PanelTextWidth + 28f, 80f), Vector2.Zero);
+        ViewKit.Panel(panel).raycastTarget = false;
+        var label = ViewKit.Text(panel, "Text", new Vector2(PanelTextWidth, 50f), Vector2.Zero, 18f, UiPalette.Parchment, HorizontalAlign.Left);
+        label.lineSpacing = 1.05f;
+        panel.SetActive(false);
+
+        menu.root = root;
+        menu.blocker = blocker;
+        menu.displayText = label;
+        menu.panelPadding = 14f;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Keeps a shown tooltip by the pointer, every frame.</summary>
+    public sealed class PanelFollower : Component
+    {
+        public InfoMenu? menu;
+
+        protected override void Update(float deltaTime)
+        {
+            if (menu is { isVisible: true, Panel.ActiveSelf: true })
+            {
+                menu.PositionPanel();
+            }
+        }
+    }
+}
