@@ -25,29 +25,39 @@ public partial class MenuControl
     /// <summary>A notification over a dimmed screen; its close button runs <paramref name="actionToPerform"/>.</summary>
     public void ShowBlockingNotification(Sprite? sprite, string titleText, string bodyText, Action? actionToPerform)
     {
-        popups?.HideCurrent();
-        var popup = popups?.Get(NotificationTemplates.Blocking);
+        if (HeadlessBlocking(actionToPerform))
+        {
+            return;
+        }
+
+        popups!.HideCurrent();
+        var popup = popups.Get(NotificationTemplates.Blocking);
         if (popup == null)
         {
             return;
         }
 
         popup.GetComponent<NotificationView>()?.SetContent(titleText, bodyText, sprite, setSprite: true);
-        popups!.Enqueue(popup);
+        popups.Enqueue(popup);
         actionToPerformAfterBlockingPopup = actionToPerform;
     }
 
     public void ShowTutorialNotification(string bodyText, Action? actionToPerform)
     {
-        popups?.HideCurrent();
-        var popup = popups?.Get(NotificationTemplates.Tutorial);
+        if (HeadlessBlocking(actionToPerform))
+        {
+            return;
+        }
+
+        popups!.HideCurrent();
+        var popup = popups.Get(NotificationTemplates.Tutorial);
         if (popup == null)
         {
             return;
         }
 
         popup.GetComponent<NotificationView>()?.SetContent(null, bodyText, null, setSprite: false);
-        popups!.Enqueue(popup);
+        popups.Enqueue(popup);
         actionToPerformAfterBlockingPopup = actionToPerform;
     }
 
@@ -62,6 +72,21 @@ public partial class MenuControl
     {
         popups?.HideCurrent();
         actionToPerformAfterBlockingPopup?.Invoke();
+    }
+
+    /// <summary>
+    /// Headless there is nothing to show, but the action is stored as if shown, so a flow that waits on a blocking
+    /// pop-up can be driven through <see cref="BlockingPopupDismissed"/>.
+    /// </summary>
+    private bool HeadlessBlocking(Action? actionToPerform)
+    {
+        if (popups != null)
+        {
+            return false;
+        }
+
+        actionToPerformAfterBlockingPopup = actionToPerform;
+        return true;
     }
 
     private void ShowSideNotification(string templateName, Sprite? sprite, string titleText, string bodyText, bool dismissable, bool dismissOther)

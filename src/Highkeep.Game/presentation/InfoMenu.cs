@@ -56,18 +56,6 @@ public class InfoMenu : BasicMenu
 
     public string GetHEXColorForKeyword(string keyword) => KeywordText.GetHEXColorForKeyword(keyword, keywordStrings, keywordColors);
 
-    public override void ShowMenu(bool instantly)
-    {
-        root?.SetActive(true);
-        base.ShowMenu(instantly);
-    }
-
-    public override void HideMenu(bool instantly)
-    {
-        base.HideMenu(instantly);
-        root?.SetActive(false);
-    }
-
     /// <summary>A tooltip: the text with its keywords coloured and explained, its first line kept as a plain title.</summary>
     public void ShowInfo(string stringToShow, Vector2 offset)
     {

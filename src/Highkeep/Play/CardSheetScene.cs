@@ -5,6 +5,7 @@ using Highkeep.Engine.UI;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
+using Highkeep.Game.Presentation.Views;
 
 namespace Highkeep.Play;
 
@@ -84,7 +85,7 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
         }
 
         var info = hub.infoMenu;
-        InfoMenuView.Build(root, info);
+        InfoMenuViewBuilder.Build(info, root);
         if (view == "zoom")
         {
             info.pointerPosition = () => new Vector2(-300f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Highkeep.Engine.Core;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
+using Highkeep.Game.Presentation.Views;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
 
@@ -20,7 +21,7 @@ public sealed class InfoMenuTests
         info = h.Hub.infoMenu;
         info.keywordStrings = ["Warcry"];
         info.keywordColors = [new Rgba(1f, 0.8f, 0f, 1f)];
-        InfoMenuView.Build(host.Root, info);
+        InfoMenuViewBuilder.Build(info, host.Root);
         info.pointerPosition = () => pointer;
     }
 

@@ -2,20 +2,20 @@ using System.Numerics;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
 
-namespace Highkeep.Game.Presentation;
+namespace Highkeep.Game.Presentation.Views;
 
 /// <summary>
-/// Builds the info menu's nodes: a full-canvas layer with the blocker, then (when zoomed) the card, then the panel.
-/// Build it last among the screens so it draws over them; nothing in it catches the pointer.
+/// The info menu's nodes: a full-canvas layer with the blocker, then (when zoomed) the card, then the tooltip panel.
+/// It is built last so it draws over every screen; nothing in it catches the pointer.
 /// </summary>
-public static class InfoMenuView
+public static class InfoMenuViewBuilder
 {
     public const float PanelTextWidth = 340f;
 
-    public static Node Build(Node parent, InfoMenu menu)
+    public static void Build(InfoMenu menu, Node parent)
     {
-        var root = parent.CreateChild("InfoMenu");
-        root.Stretch();
+        var view = ScreenRoot.Create(parent, "InfoMenu");
+        var root = view.Node;
         root.AddComponent<PanelFollower>().menu = menu;
 
         var blocker = root.CreateChild("Blocker");
@@ -34,8 +34,8 @@ public static class InfoMenuView
         menu.blocker = blocker;
         menu.displayText = label;
         menu.panelPadding = 14f;
+        menu.view = view;
         root.SetActive(false);
-        return root;
     }
 
     /// <summary>Keeps a shown tooltip by the pointer, every frame.</summary>

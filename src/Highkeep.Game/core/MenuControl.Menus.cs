@@ -1,9 +1,0 @@
-using Highkeep.Game.Presentation;
-
-namespace Highkeep.Game.Core;
-
-public partial class MenuControl
-{
-    public InfoMenu infoMenu = new();
-    public BasicMenu deckMenu = new();
-}
