@@ -111,7 +111,8 @@ public static class NotificationTemplates
             image.raycastTarget = false;
             view.image = image;
             view.minHeight = pad + 72f + pad;
-            textLeft += 72f + 14f;
+            view.pictureColumn = 72f + 14f;
+            textLeft += view.pictureColumn;
         }
 
         if (withTitle)
@@ -131,6 +132,8 @@ public static class NotificationTemplates
         body.overflow = TextOverflow.Shrink;
         body.minFontSize = 12f;
         view.bodyText = body;
+        view.textLeft = textLeft;
+        view.textWidth = width - textLeft - pad;
         view.chromeHeight += top + pad;
     }
 }

@@ -19,6 +19,11 @@ public sealed class NotificationView : Component
     /// <summary>The panel's height without the body, and the least and most it may be.</summary>
     public float chromeHeight;
     public float minHeight;
+
+    /// <summary>Where the texts start and how wide they are beside the picture, and the picture's column.</summary>
+    public float textLeft;
+    public float textWidth;
+    public float pictureColumn;
     public float maxHeight = 820f;
 
     /// <summary>Fills the labels and, when <paramref name="setSprite"/> is set, the picture (hidden without one).</summary>
@@ -33,6 +38,17 @@ public sealed class NotificationView : Component
         {
             image.sprite = sprite;
             image.Node.SetActive(sprite != null);
+
+            // Without a picture the texts take its column.
+            float shift = sprite != null ? 0f : pictureColumn;
+            foreach (var label in new[] { titleText, bodyText })
+            {
+                if (label != null)
+                {
+                    label.Node.AnchoredPosition = label.Node.AnchoredPosition with { X = textLeft - shift };
+                    label.Node.SizeDelta = label.Node.SizeDelta with { X = textWidth + shift };
+                }
+            }
         }
 
         if (bodyText == null)

@@ -138,4 +138,19 @@ public sealed class NotificationTests
         Assert.True(view.panel!.SizeDelta.Y > shortHeight + 100f);
         Assert.True(view.panel.SizeDelta.Y <= view.maxHeight);
     }
+
+    [Fact]
+    public void A_click_on_the_close_button_through_the_pointer_closes_a_blocking_popup()
+    {
+        int closed = 0;
+        hub.ShowBlockingNotification(null, "Welcome", "Read me.", () => closed++);
+        host.Step(0.5f);
+        var close = Current!.GetComponent<NotificationView>()!.dismissButton!;
+
+        host.Click(close.CanvasBounds.Center);
+        host.Step(0.5f);
+
+        Assert.Equal(1, closed);
+        Assert.Null(Current);
+    }
 }
