@@ -118,7 +118,7 @@ public sealed class OutcomeTests
     [InlineData(19, 150, 300, 2, "Level 2", "Bosses Defeated: 3\n+300XP")]
     [InlineData(38, 150, 700, 2, "Level 2", "Bosses Defeated: 7\n+700XP")]
     [InlineData(38, 0, 700, 3, "Level 2", "Bosses Defeated: 7\n+700XP")]
-    [InlineData(20, 100, 400, 1, "Level 1", "Bosses Defeated: 4\n+400XP")]
+    [InlineData(12, 100, 200, 1, "Level 1", "Bosses Defeated: 2\n+200XP")]
     [InlineData(25, 3000, 0, 0, "Level 6", "Bosses Defeated: 4\nMax Level Reached")]
     public void The_level_up_screen_grants_100_per_boss_and_fills_a_bar_per_level(int position, int xpBefore, int gained, int steps, string finalLabel, string prompt)
     {
