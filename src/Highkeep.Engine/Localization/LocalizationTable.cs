@@ -17,6 +17,7 @@ public sealed class LocalizationTable
     private readonly List<string> languages = [];
     private readonly Dictionary<string, Dictionary<string, string>> terms = new(StringComparer.Ordinal);
     private readonly List<string> termOrder = [];
+    private readonly Dictionary<string, (string Source, int Line)> origins = new(StringComparer.Ordinal);
 
     public string CurrentLanguage { get; set; } = DefaultLanguage;
 
@@ -47,6 +48,9 @@ public sealed class LocalizationTable
     }
 
     public bool ContainsTerm(string key) => terms.ContainsKey(key);
+
+    /// <summary>The file (as named when loaded) and line a key was read from, so a checker can point at the row.</summary>
+    public (string Source, int Line)? OriginOf(string key) => origins.TryGetValue(key, out var origin) ? origin : null;
 
     /// <summary>The key's text in the current language; empty for a key with no text there; null for an unknown key.</summary>
     public string? GetTranslation(string key) => GetTranslation(key, CurrentLanguage);
@@ -147,6 +151,7 @@ public sealed class LocalizationTable
 
             terms[key] = texts;
             termOrder.Add(key);
+            origins[key] = (sourceName, line);
         }
 
         return true;

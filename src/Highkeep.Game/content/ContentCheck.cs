@@ -27,6 +27,7 @@ public static class ContentCheck
         var lines = content.Problems.Select(p => p.ToString()).ToList();
         lines.AddRange(RunHubChecks(content));
         lines.AddRange(MissingTexts(content, dir).Select(p => p.ToString()));
+        lines.AddRange(TranslationCheck.Run(content.Localization, dir).Select(p => p.ToString()));
         foreach (var line in lines)
         {
             output.WriteLine(line);

@@ -7,7 +7,7 @@ namespace Highkeep.Game.Tests.ContentFiles;
 
 public sealed class ContentCheckTests : IDisposable
 {
-    private readonly ContentFolder folder = SmallContent.Write(new ContentFolder());
+    private readonly ContentFolder folder = SmallContent.Write(new ContentFolder()).Font("NotoSans-Regular.ttf");
 
     public void Dispose() => folder.Dispose();
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Highkeep.Game.ContentLoading;
 
 namespace Highkeep.Game.Tests.ContentFiles;
 
@@ -22,15 +23,27 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
-    public ContentFolder Texts(string file, IEnumerable<(string Key, string English)> rows)
+    /// <summary>A text file whose Chinese columns repeat the English, so only what a test changes is wrong.</summary>
+    public ContentFolder Texts(string file, IEnumerable<(string Key, string English)> rows) =>
+        Texts(file, rows.Select(r => (r.Key, r.English, r.English, r.English)));
+
+    public ContentFolder Texts(string file, IEnumerable<(string Key, string English, string Chinese, string Traditional)> rows)
     {
         var text = new StringBuilder("Key,English,Chinese,ChineseTraditional\n");
-        foreach (var (key, english) in rows)
+        foreach (var (key, english, chinese, traditional) in rows)
         {
-            text.Append(Quote(key)).Append(',').Append(Quote(english)).Append(",,\n");
+            text.AppendJoin(',', Quote(key), Quote(english), Quote(chinese), Quote(traditional)).Append('\n');
         }
 
         File.WriteAllText(Path.Combine(Root, "localization", file), text.ToString());
+        return this;
+    }
+
+    /// <summary>Copies a font of the shipped content, for checks that ask which characters can be drawn.</summary>
+    public ContentFolder Font(string name)
+    {
+        var fonts = Directory.CreateDirectory(Path.Combine(Root, "fonts")).FullName;
+        File.Copy(Path.Combine(GameContentLoader.FindContentDir()!, "fonts", name), Path.Combine(fonts, name));
         return this;
     }
 
