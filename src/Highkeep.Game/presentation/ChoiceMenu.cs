@@ -87,7 +87,7 @@ public class ChoiceMenu : BasicMenu
         {
             foreach (var entry in visibleItemsShown.ToList())
             {
-                OnClickVisibleGameItem(entry);
+                Click(entry);
             }
         }
 
@@ -175,9 +175,18 @@ public class ChoiceMenu : BasicMenu
         Changed?.Invoke();
     }
 
-    public override void OnClickVisibleGameItem(object view)
+    public override void OnClickVisibleGameItem(VisibleGameItem view)
     {
-        if (EntryOf(view) is not { } entry)
+        if (EntryOf(view) is { } entry)
+        {
+            Click(entry);
+        }
+    }
+
+    /// <summary>A click on an entry of the current choice: select, move a single selection, deselect, or refuse.</summary>
+    public void Click(ChoiceEntry entry)
+    {
+        if (entry.index >= visibleItemsShown.Count || visibleItemsShown[entry.index] != entry)
         {
             return;
         }
@@ -208,7 +217,7 @@ public class ChoiceMenu : BasicMenu
 
     public bool IsSelected(ChoiceEntry entry) => selectedVisibleItemInts.Contains(entry.index);
 
-    public override void OnHoverVisibleGameItem(object view)
+    public override void OnHoverVisibleGameItem(VisibleGameItem view)
     {
         if (EntryOf(view)?.item is DeckCard deckCard)
         {
@@ -216,9 +225,9 @@ public class ChoiceMenu : BasicMenu
         }
     }
 
-    public override void OnUnHoverVisibleGameItem(object view) => RunScreens.HideInfo();
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => RunScreens.HideInfo();
 
-    private ChoiceEntry? EntryOf(object view)
+    private ChoiceEntry? EntryOf(VisibleGameItem view)
     {
         var entry = RunScreens.ItemOf(view) as ChoiceEntry;
         return entry != null && entry.index < visibleItemsShown.Count && visibleItemsShown[entry.index] == entry ? entry : null;

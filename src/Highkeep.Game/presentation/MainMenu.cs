@@ -1,9 +1,11 @@
 using Highkeep.Game.Core;
-using Highkeep.Game.Run;
 
 namespace Highkeep.Game.Presentation;
 
-/// <summary>The main menu's ways into a run: continue the run in progress, or start a new one.</summary>
+/// <summary>
+/// The title screen. This part holds the ways into a run: continue the run in progress (offered only while one
+/// lives), or start a new one.
+/// </summary>
 public partial class MainMenu : BasicMenu
 {
     /// <summary>The continue control is there only while a run is in progress.</summary>
@@ -16,6 +18,15 @@ public partial class MainMenu : BasicMenu
         base.ShowMenu(instantly);
         continueButtonShown = MenuControl.Instance.heroMenu.isAlive;
         Changed?.Invoke();
+    }
+
+    /// <summary>Starts one of the hub's test battles; the test panel offers only existing entries.</summary>
+    public void StartTestBattle(int index)
+    {
+        var hub = MenuControl.Instance;
+        HideMenu(false);
+        hub.HideNotification();
+        hub.battleMenu.SetupBattle(hub.testBattles[index]);
     }
 
     public void StartNewGame()
@@ -35,12 +46,12 @@ public partial class MainMenu : BasicMenu
         {
             hub.adventureMenu.forceBattleVariantString = "";
             HideMenu(false);
-            RunScreens.Current.hideNotification();
+            hub.HideNotification();
             hub.heroMenu.NewHero();
             return;
         }
 
-        RunScreens.Current.confirm(hub.GetLocalizedText("ExistingRunPrompt"), hub.heroMenu.GetMonarch(), () =>
+        hub.confirmationMenu.ShowConfirmation(hub.GetLocalizedText("ExistingRunPrompt"), hub.heroMenu.GetMonarch(), () =>
         {
             hub.heroMenu.isAlive = false;
             StartNewGame();
@@ -52,14 +63,14 @@ public partial class MainMenu : BasicMenu
         var hub = MenuControl.Instance;
         hub.adventureMenu.forceBattleVariantString = variantString;
         HideMenu(false);
-        RunScreens.Current.hideNotification();
+        hub.HideNotification();
         hub.heroMenu.NewHero();
     }
 
     public void ContinueGame()
     {
         HideMenu(false);
-        RunScreens.Current.hideNotification();
+        MenuControl.Instance.HideNotification();
         MenuControl.Instance.adventureMenu.ContinueAdventure();
     }
 

@@ -9,7 +9,7 @@ namespace Highkeep.Game.Run;
 /// The run's track and the adventure screen between its items: the monarch's token, the next boss's token
 /// and the panels the items open. Every item performs itself; completing one advances the track and saves.
 /// </summary>
-public partial class AdventureMenu : BasicMenu
+public class AdventureMenu : BasicMenu
 {
     /// <summary>A fresh track's length: seven battles and the items between them.</summary>
     public const int TrackLength = 38;
@@ -258,7 +258,7 @@ public partial class AdventureMenu : BasicMenu
         Changed?.Invoke();
     }
 
-    public override void OnHoverVisibleGameItem(object view)
+    public override void OnHoverVisibleGameItem(VisibleGameItem view)
     {
         if (RunScreens.DeckCardOf(view) is { } deckCard)
         {
@@ -266,7 +266,7 @@ public partial class AdventureMenu : BasicMenu
         }
     }
 
-    public override void OnUnHoverVisibleGameItem(object view) => RunScreens.HideInfo();
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => RunScreens.HideInfo();
 
     public void OnHoverTokens() => RunScreens.ShowInfo(MenuControl.Instance.GetLocalizedText("TokensPrompt"), 250, 150);
 

@@ -9,7 +9,7 @@ namespace Highkeep.Game.Run;
 /// The player's state across runs (faction, deck, tokens, the monarch's lost health, difficulty, collection,
 /// experience) and the screen on which a faction and a difficulty are chosen before a run.
 /// </summary>
-public partial class HeroMenu : BasicMenu
+public class HeroMenu : BasicMenu
 {
     /// <summary>Difficulty levels run from 0 to this.</summary>
     public const int MaxDifficulty = 20;
@@ -183,7 +183,7 @@ public partial class HeroMenu : BasicMenu
     }
 
     /// <summary>A click on a faction's monarch chooses that faction when it is open; a locked one is ignored.</summary>
-    public override void OnClickVisibleGameItem(object view)
+    public override void OnClickVisibleGameItem(VisibleGameItem view)
     {
         var definition = CardOf(view);
         for (int i = 0; i < allFactions.Count; i++)
@@ -197,7 +197,7 @@ public partial class HeroMenu : BasicMenu
     }
 
     /// <summary>The faction's name and description, opening on the far side of the pointer.</summary>
-    public override void OnHoverVisibleGameItem(object view)
+    public override void OnHoverVisibleGameItem(VisibleGameItem view)
     {
         var definition = CardOf(view);
         var faction = allFactions.Find(f => definition != null && f.monarchCardDefinition == definition);
@@ -210,9 +210,9 @@ public partial class HeroMenu : BasicMenu
         RunScreens.ShowInfo("<b>" + faction.GetName() + "</b>\n\n" + faction.GetDescription(), x, 0);
     }
 
-    public override void OnUnHoverVisibleGameItem(object view) => RunScreens.HideInfo();
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => RunScreens.HideInfo();
 
-    private static CardDefinition? CardOf(object view) => RunScreens.DeckCardOf(view)?.GetCardDefinition();
+    private static CardDefinition? CardOf(VisibleGameItem view) => RunScreens.DeckCardOf(view)?.GetCardDefinition();
 
     public void SetDifficulty(int level)
     {

@@ -1,4 +1,5 @@
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Game.Run;
 
@@ -18,11 +19,7 @@ public class RunScreens
     /// <summary>Shows a deck card zoomed in the info panel, as outside a battle.</summary>
     public Action<DeckCard> showZoomedCard = _ => { };
 
-    /// <summary>What a view stands for (a deck card, an upgrade, a choice entry); headless, the view is the thing itself.</summary>
-    public Func<object, object?> itemOf = view => view;
 
-    /// <summary>The pointer's world x over a view (the info panel opens on the far side).</summary>
-    public Func<object, float> pointerWorldX = _ => 0f;
 
     public static RunScreens Current => MenuControl.Instance.runScreens;
 
@@ -30,39 +27,29 @@ public class RunScreens
 
     public static void HideInfo() => Current.hideInfo();
 
-    public static object? ItemOf(object view) => Current.itemOf(view);
+    /// <summary>What a view stands for: a deck card, an upgrade or a choice entry.</summary>
+    public static object? ItemOf(VisibleGameItem view) => view.item;
 
     /// <summary>The deck card a card view shows, or none.</summary>
-    public static DeckCard? DeckCardOf(object view) => ItemOf(view) switch
+    public static DeckCard? DeckCardOf(VisibleGameItem view) => ItemOf(view) switch
     {
         DeckCard deckCard => deckCard,
-        Presentation.ChoiceEntry entry => entry.item as DeckCard,
+        ChoiceEntry entry => entry.item as DeckCard,
         _ => null,
     };
 
     /// <summary>The upgrade an upgrade view shows, or none.</summary>
-    public static UpgradeDefinition? UpgradeOf(object view) => ItemOf(view) switch
+    public static UpgradeDefinition? UpgradeOf(VisibleGameItem view) => ItemOf(view) switch
     {
         UpgradeDefinition upgrade => upgrade,
-        Presentation.ChoiceEntry entry => entry.item as UpgradeDefinition,
+        ChoiceEntry entry => entry.item as UpgradeDefinition,
         _ => null,
     };
 
-    public static float PointerWorldX(object view) => Current.pointerWorldX(view);
+    /// <summary>The pointer's world x as it last acted on the view (the info panel opens on the far side).</summary>
+    public static float PointerWorldX(VisibleGameItem view) => view.lastPointer?.position.X ?? 0f;
 
-    /// <summary>Hides the notification pop-ups (leaving the main menu).</summary>
-    public Action hideNotification = () => { };
-
-    /// <summary>Asks the player to confirm, showing a deck card if one is given; the action runs on confirmation.</summary>
-    public Action<string, DeckCard?, Action> confirm = (text, _, action) =>
-        MenuControl.Instance.choiceMenu.ShowGenericChoice(text, action, () => MenuControl.Instance.mainMenu.ShowMenu(false));
-
-    /// <summary>Plays a named sound of a named sound database.</summary>
-    public Action<string, string> playSound = (_, _) => { };
-
-    public Action playMenuMusic = () => { };
-
-    public static void PlaySound(string database, string name) => Current.playSound(database, name);
+    public static void PlaySound(string database, string name) => MenuControl.Instance.PlaySound(database, name);
 
     /// <summary>Whether the shop last showed spells; upgrade events offer the other kind.</summary>
     public Func<bool> shopShowsSpells = () => false;

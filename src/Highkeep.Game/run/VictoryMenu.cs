@@ -116,7 +116,7 @@ public class VictoryMenu : BasicMenu
         var hub = MenuControl.Instance;
         hub.battleMenu.HideMenu(false);
         HideMenu(false);
-        RunScreens.Current.playMenuMusic();
+        hub.PlayMenuMusic();
         hub.adventureMenu.ContinueAdventure();
     }
 

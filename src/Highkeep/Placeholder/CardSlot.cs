@@ -3,6 +3,7 @@ using Highkeep.Engine.Input;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Placeholder;
 

@@ -130,7 +130,7 @@ public sealed class RunSimulator(GameContent content)
         var (clicks, button) = RunPolicy.Answer(choice);
         foreach (int index in clicks)
         {
-            choice.OnClickVisibleGameItem(choice.visibleItemsShown[index]);
+            choice.Click(choice.visibleItemsShown[index]);
         }
 
         if (button > 0)

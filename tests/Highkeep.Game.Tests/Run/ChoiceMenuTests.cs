@@ -21,7 +21,7 @@ public sealed class ChoiceMenuTests
     {
         foreach (int i in indices)
         {
-            menu.OnClickVisibleGameItem(menu.visibleItemsShown[i]);
+            menu.OnClickVisibleGameItem(new VisibleGameItem { item = menu.visibleItemsShown[i] });
         }
     }
 

@@ -1,5 +1,6 @@
 using Highkeep.Engine.Random;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using Xunit;
 
 namespace Highkeep.Game.Tests.Runs;
@@ -36,7 +37,7 @@ public sealed class HeroTests
         Assert.Equal(open, run.Hero.IsFactionOpen(1));
         run.Hero.NewHero();
         Assert.Equal(!open, run.Hero.factionPanels[1].locked);
-        run.Hero.OnClickVisibleGameItem(run.Second.monarchCardDefinition!.CreateDeckCard());
+        run.Hero.OnClickVisibleGameItem(new VisibleGameItem { item = run.Second.monarchCardDefinition!.CreateDeckCard() });
         Assert.Equal(open ? "Second" : "Kingdom", run.Hero.factionID);
     }
 
@@ -134,11 +135,11 @@ public sealed class HeroTests
         run.Hero.ConfirmPressed();
         // A single hero within bounds 1..1 starts selected.
         Assert.Single(run.Choice.visibleItemsShown);
-        Assert.Equal(Presentation.ChoiceMenu.RaisedPromptPosition, run.Choice.promptPosition);
+        Assert.Equal(ChoiceMenu.RaisedPromptPosition, run.Choice.promptPosition);
         run.Choice.PressedButton(1);
 
         Assert.Equal(["Old", "HeroA"], run.Hero.collectionIDs);
-        Assert.Equal(Presentation.ChoiceMenu.DefaultPromptPosition, run.Choice.promptPosition);
+        Assert.Equal(ChoiceMenu.DefaultPromptPosition, run.Choice.promptPosition);
         Assert.True(run.Hero.isAlive);
     }
 

@@ -172,5 +172,5 @@ public sealed class RunHarness
     }
 
     /// <summary>Clicks the choice entry at a place in the row.</summary>
-    public void Pick(int index) => Choice.OnClickVisibleGameItem(Choice.visibleItemsShown[index]);
+    public void Pick(int index) => Choice.OnClickVisibleGameItem(new VisibleGameItem { item = Choice.visibleItemsShown[index] });
 }
