@@ -125,7 +125,7 @@ public static class HeroMenuViewBuilder
         bar.AnchoredPosition = new Vector2(0f, -170f);
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
-        slider.trackColor = Palette.Night;
+        slider.trackColor = Palette.DeepCrimson;
         slider.fillColor = Palette.Gold;
         var lockNode = node.CreateChild("Lock", new Vector2(400f, 500f));
         var shade = lockNode.AddComponent<Image>();

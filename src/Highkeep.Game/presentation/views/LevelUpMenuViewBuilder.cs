@@ -36,7 +36,7 @@ public static class LevelUpMenuViewBuilder
         bar.AnchoredPosition = new Vector2(0f, -170f);
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
-        slider.trackColor = Palette.Night;
+        slider.trackColor = Palette.DeepCrimson;
         slider.fillColor = Palette.Gold;
         var hover = bar.AddComponent<HoverRelay>();
         hover.enter = menu.HoverInfo;

@@ -102,13 +102,17 @@ public static class RunViewKit
         faceImage.color = Palette.Parchment;
         faceImage.cornerRadius = 10f;
         faceImage.raycastTarget = false;
-        Text(node, "Name", new Vector2(160f, 40f), new Vector2(0f, 92f), 20f, Palette.Ink, bold: true).text = definition?.GetName() ?? deckCard.cardID;
+        Text(node, "Name", new Vector2(128f, 44f), new Vector2(6f, 90f), 18f, Palette.Ink, bold: true).text = definition?.GetName() ?? deckCard.cardID;
         Text(node, "Type", new Vector2(160f, 22f), new Vector2(0f, 62f), 15f, Palette.Crimson).text = definition == null ? "" : TypeLine(definition);
         var rules = Text(node, "Rules", new Vector2(156f, 110f), new Vector2(0f, -8f), 15f, Palette.Ink, vertical: VerticalAlign.Top);
         rules.text = deckCard.InfoString();
         if (definition != null)
         {
-            Badge(node, "Cost", Palette.Mana, new Vector2(-74f, 109f), deckCard.GetModifiedStat(StatID.ManaCost));
+            if (definition.cardType is CardType.Minion or CardType.Spell or CardType.Support)
+            {
+                Badge(node, "Cost", Palette.Mana, new Vector2(-74f, 109f), deckCard.GetModifiedStat(StatID.ManaCost));
+            }
+
             if (definition.cardType != CardType.Spell)
             {
                 Badge(node, "Power", Palette.Power, new Vector2(-70f, -105f), deckCard.GetModifiedStat(StatID.Power));
