@@ -17,7 +17,7 @@ namespace Highkeep.Play;
 public sealed class RunAutopilot : Component
 {
     /// <summary>Frames to rest after a click so the screen it opens has finished appearing.</summary>
-    public const int SettleFrames = 24;
+    public const int SettleFrames = 20;
 
     /// <summary>Frames with nothing to do after which the bot reports itself stuck and quits.</summary>
     public const int StuckFrames = 900;
@@ -192,7 +192,7 @@ public sealed class RunAutopilot : Component
     {
         var root = screens!;
         Vector2 Centre() => root.Find(path)?.CanvasBounds.Center ?? input!.MousePosition;
-        steps.Enqueue(Step.Move(Centre, 20));
+        steps.Enqueue(Step.Move(Centre, 12));
         steps.Enqueue(Step.Wait(4));
         steps.Enqueue(Step.Press());
         steps.Enqueue(Step.Wait(2));
