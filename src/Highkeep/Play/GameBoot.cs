@@ -1,3 +1,4 @@
+using Highkeep.Engine.Audio;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Platform;
@@ -20,6 +21,21 @@ public static class GameBoot
         content.LogProblems();
         Log.Debug($"Content: {content.Factions.Count} factions, {content.Cards.Count} cards, {content.Battles.Count} battles, {content.Localization.Count} terms");
         return content;
+    }
+
+    /// <summary>Gives the audio the content's named sound databases, once per process.</summary>
+    public static void InstallSounds(GameContent content, AudioSystem audio)
+    {
+        foreach (var setting in content.Settings.soundDatabases)
+        {
+            var database = new SoundDatabase(setting.name);
+            foreach (var sound in setting.sounds)
+            {
+                database.Add(new SoundEntry(sound.name, sound.clips));
+            }
+
+            audio.AddDatabase(database);
+        }
     }
 
     /// <summary>A hub wired to the services, not yet started: its views are built before it starts.</summary>

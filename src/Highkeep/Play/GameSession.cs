@@ -76,6 +76,7 @@ public static class GameSession
         };
 
         var content = GameBoot.LoadContent(contentRoot);
+        GameBoot.InstallSounds(content, services.Audio);
         var art = PlaceholderArt.Paint(platform.Textures);
         host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
 

@@ -3,9 +3,8 @@ using Highkeep.Engine.Input;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
-using Highkeep.Game.Presentation;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Game.Presentation;
 
 /// <summary>A place on the floor that takes one card; it brightens while a card is carried over it.</summary>
 public sealed class CardSlot : Component, IDropHandler, IPointerEnterHandler, IPointerExitHandler
