@@ -35,10 +35,17 @@ public sealed class RunHarness
 {
     public static readonly int[] Thresholds = [0, 100, 400, 900, 1500, 2200, 3000];
 
-    public RunHarness(int factionXP = 100)
+    /// <summary>A fresh hub, or the given one (a screen fixture's, whose delayed calls run on its clock).</summary>
+    public RunHarness(int factionXP = 100, MenuControl? hub = null)
     {
-        Hub = new MenuControl { dataControl = Saves, localizedTexts = new TestTexts() };
-        Hub.delayedCall = (delay, action) => delayed.Add((delay, action));
+        Hub = hub ?? new MenuControl();
+        Hub.dataControl = Saves;
+        Hub.localizedTexts = new TestTexts();
+        if (hub == null)
+        {
+            Hub.delayedCall = (delay, action) => delayed.Add((delay, action));
+        }
+
         Monarch = Content.Monarch(health: 41, id: "KingMonarch");
         Starter = Content.Unit(1, 1, "Starter");
         HeroA = Content.Unit(2, 2, "HeroA", type: CardType.Hero);

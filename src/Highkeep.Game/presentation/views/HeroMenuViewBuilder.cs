@@ -1,5 +1,4 @@
 using System.Numerics;
-using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
@@ -48,8 +47,16 @@ public static class HeroMenuViewBuilder
         fieldImage.outlineThickness = 2f;
         fieldImage.outlineColor = Palette.PaleGold;
         var seedText = RunViewKit.Text(field, "Text", new Vector2(280f, 50f), Vector2.Zero, 26f, Palette.Ink);
-        var seedInput = field.AddComponent<SeedField>();
-        seedInput.menu = menu;
+        var seedInput = field.AddComponent<TextField>();
+        seedInput.label = seedText;
+        seedInput.placeholder = hub.GetLocalizedText("RandomSeed");
+        seedInput.textColor = Palette.Ink;
+        seedInput.placeholderColor = Palette.Muted;
+        seedInput.characterLimit = HeroMenu.MaxTypedSeedLength;
+        seedInput.allowCharacter = char.IsAsciiLetterOrDigit;
+
+        // The menu keeps only seed glyphs; the field shows what the menu kept.
+        seedInput.onValueChanged.AddListener(menu.SetTypedSeed);
 
         RunViewKit.MakeButton(root, "Back", hub.GetLocalizedText("Back"), new Vector2(-200f, -395f), menu.CancelPressed, colour: Palette.Night);
         RunViewKit.MakeButton(root, "Start", hub.GetLocalizedText("StartRun"), new Vector2(200f, -395f), menu.ConfirmPressed);
@@ -85,9 +92,10 @@ public static class HeroMenuViewBuilder
             }
 
             RunViewKit.SetText(difficultyLabel, menu.difficultyLevelText);
-            bool focused = seedInput.focused;
-            RunViewKit.SetText(seedText, menu.typedSeed.Length > 0 || focused ? menu.typedSeed + (focused ? "_" : "") : hub.GetLocalizedText("RandomSeed"));
-            seedText.color = menu.typedSeed.Length > 0 || focused ? Palette.Ink : Palette.Muted;
+            if (seedInput.Text != menu.typedSeed)
+            {
+                seedInput.Text = menu.typedSeed;
+            }
         };
 
         // Each opening of the screen fills the level bars afresh, after a short pause.
@@ -159,55 +167,4 @@ public sealed class HoverRelay : Component, Engine.Input.IPointerTarget, Engine.
     public void OnPointerEnter(Engine.Input.PointerEventData eventData) => enter?.Invoke();
 
     public void OnPointerExit(Engine.Input.PointerEventData eventData) => exit?.Invoke();
-}
-
-/// <summary>
-/// The seed field: a click focuses it, typed characters go through <see cref="HeroMenu.SetTypedSeed"/> (which
-/// keeps only seed glyphs), Backspace deletes, Enter or a click elsewhere ends the typing.
-/// </summary>
-public sealed class SeedField : Component, Engine.Input.IPointerTarget, Engine.Input.IPointerClickHandler
-{
-    public HeroMenu? menu;
-    public bool focused;
-
-    public bool IsPointerTarget => enabled;
-
-    public void OnPointerClick(Engine.Input.PointerEventData eventData) => focused = true;
-
-    protected override void Update(float deltaTime)
-    {
-        var input = Host.Current?.Input;
-        if (menu == null || input == null)
-        {
-            return;
-        }
-
-        var hovered = Host.Current!.Pointer.Hovered;
-        if (focused && input.IsMousePressed(Engine.Backend.MouseButton.Left) && hovered != Node && (hovered == null || !hovered.IsChildOf(Node)))
-        {
-            focused = false;
-        }
-
-        if (!focused)
-        {
-            return;
-        }
-
-        string text = menu.typedSeed;
-        if (input.IsKeyPressed(Engine.Backend.Key.Backspace) && text.Length > 0)
-        {
-            text = text[..^1];
-        }
-
-        if (input.IsKeyPressed(Engine.Backend.Key.Enter))
-        {
-            focused = false;
-        }
-
-        text += input.TextInput;
-        if (text != menu.typedSeed)
-        {
-            menu.SetTypedSeed(text);
-        }
-    }
 }
