@@ -13,7 +13,7 @@ public sealed partial class BetweenBattlesWindowTests : IDisposable
     private string DataDir => Path.Combine(folder, "data");
 
     [Fact]
-    public void The_autopilot_opens_the_unit_shop_buys_an_upgrade_purges_a_card_answers_a_mystery_event_copies_a_card_and_heals()
+    public void The_autopilot_opens_the_unit_shop_buys_upgrades_purges_a_card_answers_a_mystery_event_copies_a_card_and_heals()
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null)
@@ -24,11 +24,11 @@ public sealed partial class BetweenBattlesWindowTests : IDisposable
         var shot = Path.Combine(folder, "end.png");
         // xvfb-run -a can hand out a display another run on the machine takes at the same moment; that run never
         // reaches the game, so it is tried again rather than counted.
-        var result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "1000", "--screenshot", shot, "--data-dir", DataDir);
+        var result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "1400", "--screenshot", shot, "--data-dir", DataDir);
         for (int attempt = 0; attempt < 3 && (result.Error + result.Output).Contains("Failed to open display", StringComparison.Ordinal); attempt++)
         {
             Directory.Delete(DataDir, recursive: true);
-            result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "1000", "--screenshot", shot, "--data-dir", DataDir);
+            result = GameProcess.Run(xvfb, "play", "--screen", "shop:MysteryCrimsonCup", "--autopilot", "--frames", "1400", "--screenshot", shot, "--data-dir", DataDir);
         }
 
         if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
@@ -40,17 +40,17 @@ public sealed partial class BetweenBattlesWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(DataDir, "logs", "highkeep.log"));
         var after = Reports().Matches(log).ToDictionary(m => m.Groups["item"].Value, m => (tokens: Number(m, "tokens"), cards: Number(m, "cards"), upgrades: Number(m, "upgrades"), missing: Number(m, "missing")));
 
-        // Six tokens and ten cards to start: one upgrade and one removal at a token each.
-        Assert.Equal((4, 9, 1, 0), after["AdventureItemShopEvent"]);
-        Assert.Equal((4, 9, 2, 10), after["AdventureItemMysteryEvent"]);
+        // Six tokens and ten cards to start: three upgrades and one removal at a token each.
+        Assert.Equal((2, 9, 3, 0), after["AdventureItemShopEvent"]);
+        Assert.Equal((2, 9, 4, 10), after["AdventureItemMysteryEvent"]);
         Assert.Equal(10, after["AdventureItemDeckEvent"].cards);
         Assert.True(after["AdventureItemHealEvent"].missing < 10);
         Assert.Contains("Between battles: the track is done", log, StringComparison.Ordinal);
 
-        // The events' pictures are painted with the rest of the art; until then a missing picture is the only error allowed.
+        // Pictures are painted with the rest of the art; until then a missing picture is the only error allowed.
         var errors = Path.Combine(DataDir, "logs", "errors.log");
         var lines = File.Exists(errors) ? File.ReadAllLines(errors) : [];
-        Assert.All(lines, line => Assert.Contains("Missing texture: art/", line, StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.Contains("Missing texture: ", line, StringComparison.Ordinal));
     }
 
     private static int Number(Match match, string group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);

@@ -48,7 +48,7 @@ public class ConfirmationMenu : BasicMenu
     {
         if (view.item is DeckCard card)
         {
-            MenuControl.Instance.infoMenu.DisplayZoomedCard(card);
+            MenuControl.Instance.ZoomDeckCard(card);
         }
     }
 

@@ -176,11 +176,11 @@ public class DeckMenu : BasicMenu
     {
         if (view.item is DeckCard deckCard && !faceDownCards.Contains(deckCard))
         {
-            MenuControl.Instance.infoMenu.DisplayZoomedCard(deckCard);
+            MenuControl.Instance.ZoomDeckCard(deckCard);
         }
         else if (view.item is UpgradeDefinition upgrade)
         {
-            MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), (300, 0));
+            MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), new System.Numerics.Vector2(300, 0));
         }
     }
 

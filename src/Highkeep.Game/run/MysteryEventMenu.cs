@@ -86,7 +86,7 @@ public class MysteryEventMenu : BasicMenu
         if (currentMysteryEvent != null && index >= 0 && index < currentMysteryEvent.choiceIDs.Count)
         {
             var hub = MenuControl.Instance;
-            hub.infoMenu.ShowInfo(hub.GetLocalizedText(currentMysteryEvent.choiceIDs[index] + "ItemDescription"), (0, 100));
+            hub.infoMenu.ShowInfo(hub.GetLocalizedText(currentMysteryEvent.choiceIDs[index] + "ItemDescription"), new System.Numerics.Vector2(0, 100));
         }
     }
 

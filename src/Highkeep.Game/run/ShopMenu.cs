@@ -179,15 +179,15 @@ public class ShopMenu : BasicMenu
     {
         if (view.item is UpgradeDefinition upgrade)
         {
-            MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), (0, 150));
+            MenuControl.Instance.infoMenu.ShowInfo(upgrade.GetDescription(), new System.Numerics.Vector2(0, 150));
         }
     }
 
     public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => UnHoverInfo();
 
-    public void OnHoverTokens() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedText("TokensPrompt"), (0, 150));
+    public void OnHoverTokens() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedText("TokensPrompt"), new System.Numerics.Vector2(0, 150));
 
-    public void OnHoverLeave() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedText("LeaveShopPrompt"), (0, 150));
+    public void OnHoverLeave() => MenuControl.Instance.infoMenu.ShowInfo(MenuControl.Instance.GetLocalizedText("LeaveShopPrompt"), new System.Numerics.Vector2(0, 150));
 
     public void UnHoverInfo() => MenuControl.Instance.infoMenu.HideInfo();
 

@@ -2,14 +2,16 @@ using System.Numerics;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
 using Highkeep.Game.Core;
+using Highkeep.Game.Run;
+using Highkeep.Sim;
 
 namespace Highkeep.Play;
 
 /// <summary>
 /// The --autopilot bot for the screens between battles. It looks at what is open and clicks what a player would,
-/// through the real pointer: in the shop it buys the first upgrade (resting on the card it picks, so the zoom
-/// shows) and the card removal, then leaves; in a mystery event it takes the first choice and continues; at the
-/// deck event it copies a card and at the heal event it rests. Each click is a move, a pause, a press and a release.
+/// through the real pointer: in the unit shop it buys the upgrades its deck can take while its tokens last (resting
+/// on the card it picks, so the zoom shows) and the card removal, then leaves; in a mystery event it takes the sim's
+/// choice and continues; at the deck event it copies a card and at the heal event it rests. Each click is a move, a pause, a press and a release.
 /// </summary>
 public sealed class BetweenBattlesAutopilot : Component
 {
@@ -24,7 +26,6 @@ public sealed class BetweenBattlesAutopilot : Component
     private (Func<Vector2>? target, int frames, bool press)? current;
     private int frame;
     private Vector2 from;
-    private bool boughtUpgrade;
 
     protected override void Update(float deltaTime)
     {
@@ -72,61 +73,77 @@ public sealed class BetweenBattlesAutopilot : Component
     /// <summary>Queues the clicks for whatever is open; false when there is nothing to do.</summary>
     private bool Plan()
     {
-        var shop = hub!.shopMenu;
-        var deck = hub.deckMenu;
-        var mystery = hub.mysteryEventMenu;
-        Node? target = null;
-        bool rest = false;
-        if (hub.confirmationMenu.isVisible)
-        {
-            target = Find("ConfirmationMenu/Panel/Confirm");
-        }
-        else if (deck.isVisible && deck.IsActing)
-        {
-            target = Find("DeckMenu/Grid/Cards")?.Children.FirstOrDefault();
-            rest = true;
-        }
-        else if (deck.isVisible)
-        {
-            target = Find("DeckMenu/Back");
-        }
-        else if (shop.isVisible)
-        {
-            int slot = shop.upgradeDefinitions.FindIndex(u => u != null);
-            target = !boughtUpgrade && slot >= 0 ? Find("ShopMenu/Price" + slot) : shop.hasPurge ? Find("ShopMenu/Purge/PurgePrice") : Find("ShopMenu/Leave");
-            boughtUpgrade |= target?.Name.StartsWith("Price", StringComparison.Ordinal) == true;
-        }
-        else if (mystery.isVisible)
-        {
-            target = mystery.continueShown ? Find("MysteryEventMenu/Panel/Continue") : Find("MysteryEventMenu/Panel/Choice0");
-            rest = !mystery.continueShown;
-        }
-        else if (hub.shopOverview.isVisible)
-        {
-            target = Find("ShopOverview/Panel/UnitShop");
-        }
-        else if (hub.deckEventOverview.isVisible)
-        {
-            target = Find("DeckEventOverview/Panel/Duplicate");
-        }
-        else if (hub.healOverview.isVisible)
-        {
-            target = Find("HealOverview/Panel/Heal");
-        }
-
-        if (target == null)
+        if (TargetPath(hub!) is not { } choice || Find(choice.path) is not { } node)
         {
             return false;
         }
 
-        var node = target;
         Log.Debug("Autopilot: " + node.Name);
         steps.Enqueue((() => node.CanvasPosition, MoveFrames, false));
-        steps.Enqueue((null, rest ? RestFrames * 2 : RestFrames / 2, false));
+        steps.Enqueue((null, choice.rest ? RestFrames * 2 : RestFrames / 2, false));
         steps.Enqueue((null, 3, true));
         steps.Enqueue((null, RestFrames, false));
         return true;
     }
+
+    /// <summary>
+    /// The control to press next on the screens between battles, decided as the sim's policies decide, and whether
+    /// to rest on it first (a card, so its zoom shows); none when none of these screens is open. Shared with the run's
+    /// autopilot.
+    /// </summary>
+    public static (string path, bool rest)? TargetPath(MenuControl hub)
+    {
+        var shop = hub.shopMenu;
+        var deck = hub.deckMenu;
+        var mystery = hub.mysteryEventMenu;
+        var hero = hub.heroMenu;
+        if (hub.confirmationMenu.isVisible)
+        {
+            return ("ConfirmationMenu/Panel/Confirm", false);
+        }
+
+        if (deck.isVisible)
+        {
+            bool pick = deck.IsActing && deck.deckCards.Count > 0;
+            return pick ? ("DeckMenu/Grid/Cards/Holder", true) : ("DeckMenu/Back", false);
+        }
+
+        if (shop.isVisible)
+        {
+            int slot = shop.upgradeDefinitions.FindIndex(u => u != null && CanTake(hero, u, shop.showSpells));
+            if (slot >= 0 && hero.tokens >= shop.GetCostOfItemAtIndex(slot))
+            {
+                return ("ShopMenu/Price" + slot, false);
+            }
+
+            bool purge = shop.hasPurge && hero.tokens >= shop.GetCostOfItemAtIndex(ShopMenu.PurgeSlot)
+                && DeckPicks.DrawableCount(hero.deckCards) > 1;
+            return purge ? ("ShopMenu/Purge/PurgePrice", false) : ("ShopMenu/Leave", false);
+        }
+
+        if (mystery.isVisible)
+        {
+            return mystery.continueShown || mystery.currentMysteryEvent is null
+                ? ("MysteryEventMenu/Panel/Continue", false)
+                : ("MysteryEventMenu/Panel/Choice" + MysteryPolicy.Choose(hub, mystery.currentMysteryEvent), true);
+        }
+
+        if (hub.shopOverview.isVisible)
+        {
+            return ("ShopOverview/Panel/UnitShop", false);
+        }
+
+        if (hub.deckEventOverview.isVisible)
+        {
+            return ("DeckEventOverview/Panel/Duplicate", false);
+        }
+
+        return hub.healOverview.isVisible ? ("HealOverview/Panel/Heal", false) : null;
+    }
+
+    private static bool CanTake(HeroMenu hero, UpgradeDefinition upgrade, bool spells) =>
+        hero.deckCards.Any(d => d.GetCardDefinition()?.cardType is { } type
+            && (spells ? type == CardType.Spell : type is CardType.Minion or CardType.Support) && DeckMenu.HasFreeUpgradeSlot(d));
 
     private Node? Find(string path)
     {

@@ -35,7 +35,7 @@ public static class BetweenBattlesScene
         string[] parts = screen.Split(':', 2);
         var track = StartHero(hub, content, parts[0]);
         var deckButton = ScreenKit.Button(root, "DeckButton", new Vector2(150f, 52f), new Vector2(-700f, 410f), hub.GetLocalizedText("DeckButton"), hub.deckMenu.ShowDeckList);
-        ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedText("DeckButtonPrompt"), (250, -150)), hub.infoMenu.HideInfo);
+        ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedText("DeckButtonPrompt"), new System.Numerics.Vector2(250, -150)), hub.infoMenu.HideInfo);
         deckButton.Node.SiblingIndex = screens.SiblingIndex;
 
         if (parts.Length > 1)

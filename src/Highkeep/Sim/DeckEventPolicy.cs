@@ -27,6 +27,7 @@ public static class DeckEventPolicy
         if (change == 0)
         {
             // Nothing could be picked: the event still has to end, or the track would stall.
+            hub.deckEventOverview.Hide();
             hub.adventureMenu.GetCurrentItem()?.CompleteItem(true);
         }
     }

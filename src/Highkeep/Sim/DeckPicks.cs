@@ -51,14 +51,14 @@ public static class DeckPicks
             }
             else if (hub.choiceMenu.isVisible)
             {
-                var offers = hub.choiceMenu.cardsToShow;
-                var best = Best(offers);
-                if (best != null && hub.choiceMenu.maxSelectedCards > 0)
+                var choice = hub.choiceMenu;
+                var (clicks, button) = RunPolicy.Answer(choice);
+                foreach (int index in clicks)
                 {
-                    hub.choiceMenu.ClickItem(offers.IndexOf(best));
+                    choice.Click(choice.visibleItemsShown[index]);
                 }
 
-                hub.choiceMenu.PressedButton(hub.choiceMenu.actionsToPerform.Count - 1);
+                choice.PressedButton(button);
             }
             else
             {

@@ -12,15 +12,18 @@ public static class TrackPolicy
     /// <summary>True when the item was one of these kinds and has been played.</summary>
     public static bool TryPlay(MenuControl hub, AdventureItem item, SimTally tally)
     {
+        // A shop can be open for a mystery event as well as for a shop event (the travelling merchant).
+        if (hub.shopMenu.isVisible)
+        {
+            ShopPolicy.Spend(hub, tally);
+            return true;
+        }
+
         switch (item)
         {
             case AdventureItemShopEvent:
-                if (!hub.shopMenu.isVisible)
-                {
-                    hub.shopOverview.Hide();
-                    ShopPolicy.OpenBetterVariant(hub);
-                }
-
+                hub.shopOverview.Hide();
+                ShopPolicy.OpenBetterVariant(hub);
                 ShopPolicy.Spend(hub, tally);
                 return true;
             case AdventureItemDeckEvent:

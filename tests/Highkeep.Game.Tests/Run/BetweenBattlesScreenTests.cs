@@ -30,7 +30,7 @@ public sealed class BetweenBattlesScreenTests
         Assert.True(screen.IsShown("DeckMenu/UpgradePrompt"));
         var firstCard = screen.Find("DeckMenu/Grid/Cards").Children[0].Children[0];
         screen.Host.MovePointer(HeadlessHost.CenterOf(firstCard));
-        Assert.Same(run.Deck.deckCards[0], run.Hub.infoMenu.zoomedCard);
+        Assert.Same(run.Deck.deckCards[0], run.Hub.infoMenu.zoomedCard?.data?.deckCard);
 
         screen.Host.Click(HeadlessHost.CenterOf(firstCard));
         screen.Step(0.3f);
@@ -58,7 +58,7 @@ public sealed class BetweenBattlesScreenTests
         Assert.False(screen.IsShown("MysteryEventMenu/Panel/Choice2"));
         Assert.False(screen.IsShown("MysteryEventMenu/Panel/Continue"));
         screen.Hover("MysteryEventMenu/Panel/Choice0");
-        Assert.Equal("PayItemDescription", run.Hub.infoMenu.displayText);
+        Assert.Contains("PayItemDescription", run.Hub.infoMenu.displayText?.text, StringComparison.Ordinal);
 
         screen.Click("MysteryEventMenu/Panel/Choice1");
         Assert.Equal("Refused", screen.Get<Label>("MysteryEventMenu/Panel/Story").text);

@@ -47,8 +47,13 @@ public sealed class MysteryEventTests
             }
             else if (f.Hub.choiceMenu.isVisible)
             {
-                f.Hub.choiceMenu.ClickItem(0);
-                f.Hub.choiceMenu.PressedButton(0);
+                var choice = f.Hub.choiceMenu;
+                if (choice.maxSelectedCards > 0)
+                {
+                    choice.Click(choice.visibleItemsShown[0]);
+                }
+
+                choice.PressedButton(0);
             }
             else
             {

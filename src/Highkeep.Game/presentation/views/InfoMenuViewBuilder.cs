@@ -1,58 +1,54 @@
 using System.Numerics;
-using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
 
 namespace Highkeep.Game.Presentation.Views;
 
 /// <summary>
-/// The tooltip and the zoomed card, drawn above every screen. The zoom sits on the half of the canvas away from
-/// the pointer so it never covers the card being looked at; the tooltip sits at the menu's offset from the pointer.
+/// The info menu's nodes: a full-canvas layer with the blocker, then (when zoomed) the card, then the tooltip panel.
+/// It is built last so it draws over every screen; nothing in it catches the pointer.
 /// </summary>
 public static class InfoMenuViewBuilder
 {
+    public const float PanelTextWidth = 340f;
+
     public static void Build(InfoMenu menu, Node parent)
     {
-        var root = parent.CreateChild("InfoMenu");
-        root.Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        group.blocksPointer = false;
-        group.interactable = false;
-        var tooltip = ScreenKit.Child(root, "Tooltip", new Vector2(380f, 120f), Vector2.Zero);
-        var panel = ScreenKit.Panel(tooltip);
-        panel.raycastTarget = false;
-        var text = ScreenKit.Text(tooltip, "Text", new Vector2(348f, 100f), Vector2.Zero, 18f, ScreenKit.Parchment, HorizontalAlign.Left);
-        text.overflow = TextOverflow.Overflow;
-        var zoom = root.CreateChild("Zoom", ScreenKit.CardSize * 2f);
-        tooltip.SetActive(false);
+        var view = ScreenRoot.Create(parent, "InfoMenu");
+        var root = view.Node;
+        root.AddComponent<PanelFollower>().menu = menu;
 
-        menu.changed = () =>
+        var blocker = root.CreateChild("Blocker");
+        blocker.Stretch();
+        ViewKit.Fill(blocker, UiPalette.Dim);
+        blocker.AddComponent<CanvasGroup>().blocksPointer = false;
+        blocker.SetActive(false);
+
+        var panel = ViewKit.Child(root, "Panel", new Vector2(PanelTextWidth + 28f, 80f), Vector2.Zero);
+        ViewKit.Panel(panel).raycastTarget = false;
+        var label = ViewKit.Text(panel, "Text", new Vector2(PanelTextWidth, 50f), Vector2.Zero, 18f, UiPalette.Parchment, HorizontalAlign.Left);
+        label.lineSpacing = 1.05f;
+        panel.SetActive(false);
+
+        menu.root = root;
+        menu.blocker = blocker;
+        menu.displayText = label;
+        menu.panelPadding = 14f;
+        menu.view = view;
+        root.SetActive(false);
+    }
+
+    /// <summary>Keeps a shown tooltip by the pointer, every frame.</summary>
+    public sealed class PanelFollower : Component
+    {
+        public InfoMenu? menu;
+
+        protected override void Update(float deltaTime)
         {
-            foreach (var child in zoom.Children.ToList())
+            if (menu is { isVisible: true, Panel.ActiveSelf: true })
             {
-                child.Destroy();
+                menu.PositionPanel();
             }
-
-            var pointer = Host.Current?.Pointer.Position ?? Vector2.Zero;
-            tooltip.SetActive(menu.displayText.Length > 0);
-            if (menu.displayText.Length > 0)
-            {
-                text.text = menu.displayText;
-                var size = text.GetPreferredSize(348f);
-                text.Node.SizeDelta = new Vector2(348f, size.Y);
-                tooltip.SizeDelta = new Vector2(380f, size.Y + 28f);
-                var at = pointer + new Vector2(menu.offset.x, menu.offset.y);
-                float halfW = CanvasSpace.Width / 2f - 200f;
-                float halfH = CanvasSpace.Height / 2f - (tooltip.SizeDelta.Y / 2f) - 10f;
-                tooltip.AnchoredPosition = new Vector2(Math.Clamp(at.X, -halfW, halfW), Math.Clamp(at.Y, -halfH, halfH));
-            }
-
-            if (menu.zoomedCard is { } card)
-            {
-                var view = ScreenKit.MenuCard(zoom, card, null, scale: 2f);
-                view.enabled = false;
-                zoom.AnchoredPosition = new Vector2(pointer.X > 0 ? -590f : 590f, -20f);
-            }
-        };
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
@@ -30,7 +29,7 @@ public static class ScreenKit
     public static readonly Color Health = Color.FromBytes(168, 38, 38);
     public static readonly Color Armor = Color.FromBytes(112, 122, 134);
 
-    public static readonly Vector2 CardSize = new(150f, 210f);
+    public static readonly Vector2 CardSize = new(144f, 216f);
 
     public static FontHandle Serif => Host.Current?.Assets.LoadFont("NotoSerif") ?? FontHandle.Default;
 
@@ -139,71 +138,21 @@ public static class ScreenKit
     }
 
     /// <summary>
-    /// A card as the menus show it: parchment framed in its faction's colour for its type, the name, the art band,
-    /// the rules text with its upgrades, and round badges for cost, power, health and armour. Face down it shows
+    /// A card as the menus show it, the game's menu card view at the size of these screens' grids; face down it shows
     /// the card back. The view forwards the pointer to <paramref name="menu"/> with the deck card as its item.
     /// </summary>
     public static VisibleGameItem MenuCard(Node parent, DeckCard deckCard, BasicMenu? menu, bool faceDown = false, float scale = 1f)
     {
-        var size = CardSize * scale;
-        var node = parent.CreateChild("Card " + deckCard.cardID, size);
-        var definition = deckCard.GetCardDefinition();
-        var frame = FrameColor(definition);
-        var border = Fill(node, faceDown ? Color.FromBytes(70, 22, 18) : frame, 10f * scale, catchesPointer: true);
-        border.outlineThickness = 2f;
-        border.outlineColor = Color.FromBytes(30, 18, 12);
-        var item = node.AddComponent<VisibleGameItem>();
-        item.menu = menu;
-        item.item = deckCard;
-        if (faceDown || definition == null)
+        var view = CardViews.CreateMenuCard(parent, menu);
+        float k = scale * CardSize.Y / CardViews.MenuCardSize.Y;
+        view.Node.LocalScale = new Vector3(k, k, 1f);
+        view.RenderCardForMenu(deckCard);
+        if (faceDown)
         {
-            var back = Child(node, "Back", size - new Vector2(16f, 16f) * scale, Vector2.Zero);
-            var backFace = Fill(back, Crimson, 8f * scale);
-            backFace.gradientBottom = Color.FromBytes(60, 18, 14);
-            var emblem = Child(back, "Emblem", new Vector2(40f, 40f) * scale, Vector2.Zero);
-            emblem.LocalRotation = new Vector3(0f, 0f, 45f);
-            Fill(emblem, Gold.WithAlpha(0.8f), 4f * scale);
-            return item;
+            view.ShowCardBack();
         }
 
-        var face = Child(node, "Face", size - new Vector2(10f, 10f) * scale, Vector2.Zero);
-        var parchment = Fill(face, Parchment, 7f * scale);
-        parchment.gradientBottom = ParchmentShade;
-        var name = Text(face, "Name", new Vector2(size.X - 34f * scale, 28f * scale), new Vector2(8f * scale, (size.Y / 2f) - 22f * scale), 14f * scale, Ink, serif: true);
-        name.fontStyle = FontStyle.Bold;
-        name.text = definition.GetName();
-        var art = Child(face, "Art", new Vector2(size.X - 22f * scale, 56f * scale), new Vector2(0f, (size.Y / 2f) - 70f * scale));
-        var artFill = Fill(art, frame.WithAlpha(0.85f), 4f * scale);
-        artFill.gradientBottom = Color.FromBytes(40, 26, 20);
-        var text = Text(face, "Text", new Vector2(size.X - 24f * scale, 86f * scale), new Vector2(0f, -30f * scale), 11f * scale, Ink, vertical: VerticalAlign.Top);
-        text.text = deckCard.InfoString();
-        if (definition.cardType != CardType.Spell || deckCard.GetModifiedStat(StatID.ManaCost) > 0)
-        {
-            Badge(node, "Cost", Mana, new Vector2(-(size.X / 2f) + 14f * scale, (size.Y / 2f) - 14f * scale), 28f * scale, deckCard.GetModifiedStat(StatID.ManaCost));
-        }
-
-        if (definition.cardType != CardType.Spell)
-        {
-            Badge(node, "Power", Power, new Vector2(-(size.X / 2f) + 16f * scale, -(size.Y / 2f) + 16f * scale), 30f * scale, deckCard.GetModifiedStat(StatID.Power));
-            Badge(node, "Health", Health, new Vector2((size.X / 2f) - 16f * scale, -(size.Y / 2f) + 16f * scale), 30f * scale, deckCard.GetModifiedStat(StatID.MaxHealth));
-            int armor = deckCard.GetModifiedStat(StatID.Armor);
-            if (armor > 0)
-            {
-                Badge(node, "Armor", Armor, new Vector2((size.X / 2f) - 46f * scale, -(size.Y / 2f) + 16f * scale), 26f * scale, armor);
-            }
-        }
-
-        // One gold pip per upgrade carried, open pips for the free slots.
-        int slots = Math.Min(deckCard.GetModifiedStat(StatID.UpgradeSlots), 6);
-        for (int i = 0; i < slots; i++)
-        {
-            var pip = Child(node, "Slot" + i, new Vector2(10f, 10f) * scale, new Vector2((i - ((slots - 1) / 2f)) * 14f * scale, -(size.Y / 2f) + 12f * scale));
-            var pipFill = Fill(pip, i < deckCard.upgradeIDs.Count ? Gold : Color.FromBytes(90, 70, 50, 160), 5f * scale);
-            pipFill.outlineThickness = 1f;
-            pipFill.outlineColor = Ink;
-        }
-
-        return item;
+        return view;
     }
 
     /// <summary>An upgrade as a plaque: its rarity's edge, its name and its text. The view's item is the upgrade.</summary>
@@ -237,37 +186,6 @@ public static class ScreenKit
         Rarity.Legendary => Color.FromBytes(230, 150, 40),
         _ => Color.FromBytes(120, 100, 80),
     };
-
-    private static Color FrameColor(CardDefinition? definition)
-    {
-        if (definition != null)
-        {
-            foreach (var faction in MenuControl.Instance.heroMenu.allFactions)
-            {
-                if (faction.factionCards.Contains(definition) || faction.monarchCardDefinition == definition)
-                {
-                    var tint = faction.cardColorForCardTypes.Find(c => c.cardType == definition.cardType);
-                    if (tint != null)
-                    {
-                        return new Color(tint.color.r, tint.color.g, tint.color.b);
-                    }
-                }
-            }
-        }
-
-        return Color.FromBytes(128, 110, 90);
-    }
-
-    private static void Badge(Node parent, string name, Color color, Vector2 position, float diameter, int value)
-    {
-        var node = Child(parent, name, new Vector2(diameter, diameter), position);
-        var disc = Fill(node, color, diameter / 2f);
-        disc.outlineThickness = 2f;
-        disc.outlineColor = Gold;
-        var label = Text(node, "Value", new Vector2(diameter, diameter), Vector2.Zero, MathF.Round(diameter * 0.55f), Color.White);
-        label.fontStyle = FontStyle.Bold;
-        label.text = value.ToString(CultureInfo.InvariantCulture);
-    }
 
     private sealed class HoverHandler : Component, IPointerTarget, IPointerEnterHandler, IPointerExitHandler
     {
