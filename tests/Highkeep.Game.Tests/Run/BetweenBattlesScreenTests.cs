@@ -69,4 +69,20 @@ public sealed class BetweenBattlesScreenTests
         Assert.Equal(5, run.Hub.adventureMenu.currentIndex);
         Assert.False(menu.isVisible);
     }
+
+    [Fact]
+    public void The_adventure_screens_deck_control_shows_the_whole_deck_and_its_back_closes_it()
+    {
+        var (screen, run) = Open();
+        run.Hub.adventureUIMenu.ShowMenu(true);
+        screen.Step(0.3f);
+
+        screen.Click("AdventureUIMenu/Deck");
+        screen.Step(0.3f);
+
+        Assert.Equal(run.Hero.deckCards.Count, screen.Find("DeckMenu/Grid/Cards").ChildCount);
+        Assert.Equal("DecklistPrompt", screen.Get<Label>("DeckMenu/Prompt").text);
+        screen.Click("DeckMenu/Back");
+        Assert.False(run.Deck.isVisible);
+    }
 }
