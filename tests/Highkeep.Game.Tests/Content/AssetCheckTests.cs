@@ -5,7 +5,7 @@ namespace Highkeep.Game.Tests.ContentFiles;
 
 public sealed class AssetCheckTests : IDisposable
 {
-    private readonly ContentFolder folder = SmallContent.Write(new ContentFolder());
+    private readonly ContentFolder folder = SmallContent.Write(new ContentFolder()).Font("NotoSans-Regular.ttf");
 
     public AssetCheckTests()
     {
