@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Highkeep.Engine.Text;
 
 namespace Highkeep.Game.ContentLoading;
 
@@ -56,7 +57,11 @@ public static class ContentLoader
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            (text, var badLines) = Utf8Text.Decode(File.ReadAllBytes(file));
+            if (badLines.Count > 0)
+            {
+                raw.Problems.Add(new ContentProblem(reader.File, "", Utf8Text.Describe(badLines)));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

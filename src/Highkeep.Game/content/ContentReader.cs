@@ -376,7 +376,15 @@ public sealed class ContentReader(
         var i = 0;
         foreach (var item in element.EnumerateArray())
         {
-            if (ReadValue(item, elementType, $"{path}[{i++}]", out var value) == Outcome.Ok)
+            var itemPath = $"{path}[{i++}]";
+            if (item.ValueKind == JsonValueKind.Null && !elementType.IsValueType)
+            {
+                // The code that walks these lists never expects a hole in them.
+                Report(itemPath, "a null entry was skipped");
+                continue;
+            }
+
+            if (ReadValue(item, elementType, itemPath, out var value) == Outcome.Ok)
             {
                 list.Add(value);
                 if (value is not null && !elementType.IsValueType)
