@@ -65,5 +65,5 @@ public sealed class RaylibInput : IInputSource
 
     public bool IsKeyDown(Key key) => key != Key.None && RL.IsKeyDown((KeyboardKey)key);
 
-    public bool IsKeyPressed(Key key) => key != Key.None && RL.IsKeyPressed((KeyboardKey)key);
+    public bool IsKeyPressed(Key key) => key != Key.None && window.WasKeyPressed((KeyboardKey)key);
 }

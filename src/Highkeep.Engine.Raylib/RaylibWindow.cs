@@ -16,6 +16,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private bool closeRequested;
     private bool screenshotTaken;
     private long frames;
+    private (int X, int Y, int Width, int Height)? windowedBounds;
+    private readonly HashSet<KeyboardKey> pressed = [];
+    private long pressedFrame = -1;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -115,12 +118,52 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        if (WasKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
 
         UpdateLetterbox();
+    }
+
+    /// <summary>
+    /// Whether the key went down since the last frame. Raylib's key state only shows where a key ended up, so a
+    /// press and release between two frames (a quick tap, or a bot's key) would be missed; its queue of presses,
+    /// read once per frame here, keeps them.
+    /// </summary>
+    internal bool WasKeyPressed(KeyboardKey key)
+    {
+        if (pressedFrame != frames)
+        {
+            pressedFrame = frames;
+            pressed.Clear();
+            for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            {
+                pressed.Add((KeyboardKey)k);
+            }
+        }
+
+        return pressed.Contains(key) || RL.IsKeyPressed(key);
+    }
+
+    /// <summary>
+    /// Borderless fullscreen and back. The size and place the window had are kept here and put back on the way
+    /// out: raylib restores the size it was opened with, not the one the player resized it to.
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (windowedBounds is not { } bounds)
+        {
+            var position = RL.GetWindowPosition();
+            windowedBounds = ((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            return;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(bounds.Width, bounds.Height);
+        RL.SetWindowPosition(bounds.X, bounds.Y);
+        windowedBounds = null;
     }
 
     /// <summary>The frame is drawn but not yet shown: the moment to read it back.</summary>

@@ -65,8 +65,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Card placed in the slot", log, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void F11_fills_the_screen_and_the_canvas_follows()
+    /// <summary>Finds the game's window as $WID once it shows.</summary>
+    private const string FindWindow = """
+        for i in $(seq 1 200); do
+          WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
+          [ -n "$WID" ] && break
+          sleep 0.1
+        done
+        sleep 0.5
+        """;
+
+    /// <summary>
+    /// Presses F11 until the window's geometry becomes $WANT. A press that came before the game listened is
+    /// pressed again, but only after waiting long enough that a slow first press is not undone by a second.
+    /// </summary>
+    private const string PressF11Until = """
+        for try in 1 2 3; do
+          xdotool windowfocus --sync "$WID" && xdotool key F11
+          for j in $(seq 1 40); do
+            xdotool getwindowgeometry "$WID" | grep -q "Geometry: $WANT" && break 2
+            sleep 0.1
+          done
+        done
+        """;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F11_fills_the_screen_and_a_second_press_restores_the_size_the_player_gave_the_window(bool twice)
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null || GameProcess.FindXdotool() is null)
@@ -75,26 +101,16 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         var shot = Path.Combine(folder, "full.png");
-        // Press F11 once the window shows; a press that came before the game listened is pressed again.
-        const string pressF11 = """
-            for i in $(seq 1 200); do
-              WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
-              [ -n "$WID" ] && break
-              sleep 0.1
-            done
-            sleep 1
-            for try in 1 2 3; do
-              xdotool windowfocus --sync "$WID" && xdotool key F11
-              sleep 1
-              xdotool getwindowgeometry "$WID" | grep -q 'Geometry: 1600x900' && break
-            done
-            """;
-        var result = GameProcess.RunWithScript(xvfb, pressF11, "--window", "1000x600", "--frames", "300", "--screenshot", shot, "--data-dir", DataDir);
+        var script = FindWindow
+            + "xdotool windowsize \"$WID\" 1100 650; sleep 0.5\n"
+            + "WANT=1600x900\n" + PressF11Until
+            + (twice ? "WANT=1100x650\n" + PressF11Until : "");
+        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1000x600", "--frames", "400", "--screenshot", shot, "--data-dir", DataDir);
 
         AssertCleanExit(result);
         var image = PngImage.Read(shot);
-        Assert.Equal((1600, 900), (image.Width, image.Height));
-        Assert.True(image.DistinctColours() > 500, "the fullscreen frame is not drawn");
+        Assert.Equal(twice ? (1100, 650) : (1600, 900), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 500, "the frame is not drawn");
     }
 
     [Fact]
@@ -148,10 +164,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(File.Exists(Path.Combine(testData, "analytics.jsonl")), "test mode sent analytics");
         Assert.False(File.Exists(Path.Combine(testData, "logs", "errors.log")), "the shipped content failed validation");
 
-        var play = RunInDisplay("--frames", "10", "--data-dir", DataDir, "--language", "Klingon");
+        var play = RunInDisplay("--frames", "10", "--data-dir", DataDir, "--language", "chineseTRADITIONAL");
         Assert.Equal(0, play.ExitCode);
         Assert.Contains("\"event\":\"GameLoaded\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
-        Assert.Contains("Unknown language \"Klingon\"", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+        Assert.Contains("Language: ChineseTraditional", File.ReadAllText(DebugLog), StringComparison.Ordinal);
         Assert.Contains("\"ShowEAPrompt\": 1", File.ReadAllText(Path.Combine(DataDir, "settings.json")), StringComparison.Ordinal);
     }
 

@@ -49,6 +49,13 @@ public static class GameSession
     private static int RunWindow(PlaySettings settings, DataDirectory data)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
+        if (!Directory.Exists(Path.Combine(content, "data")))
+        {
+            // Without content nothing can be drawn or played; one clear line beats a screenful of missing files.
+            Log.Error($"The installation is broken: the content folder {content} is missing; reinstall the game");
+            return 1;
+        }
+
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
