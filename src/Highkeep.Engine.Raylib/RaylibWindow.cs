@@ -64,7 +64,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         RL.InitWindow(width, height, options.title);
@@ -73,6 +73,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
             Log.Error("The window could not be opened: no display, or no OpenGL 3.3 driver");
             return null;
         }
+
+        DisplayProbe.LogDisplayLoss();
 
         var window = new RaylibWindow(options);
         if (options.size is null)

@@ -48,7 +48,8 @@ public static class GameProcess
 
     /// <summary>
     /// Runs the game in the background in a virtual display and, beside it in the same display, a shell script
-    /// (given the game's process id as $GAME); the result is the game's exit code and the script's output.
+    /// (given the game's process id as $GAME and the X server's as $XVFB_PID); the result is the game's exit code
+    /// and the script's output.
     /// </summary>
     public static Result RunWithScript(string xvfbRun, string script, params string[] arguments)
     {
@@ -103,6 +104,7 @@ public static class GameProcess
         if (display is not null)
         {
             start.Environment["DISPLAY"] = ":" + display.Number;
+            start.Environment["XVFB_PID"] = display.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
@@ -158,6 +160,9 @@ public static class GameProcess
         }
 
         public int? Number { get; }
+
+        /// <summary>The X server's process id, for a test that takes the display away.</summary>
+        public int ProcessId => server?.Id ?? 0;
 
         public string Failure { get; }
 

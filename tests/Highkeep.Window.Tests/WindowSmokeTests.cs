@@ -22,6 +22,8 @@ public sealed class WindowSmokeTests : IDisposable
         var result = RunInDisplay("play", "--frames", "45", "--screenshot", shot, "--data-dir", DataDir);
 
         AssertCleanExit(result);
+        Assert.DoesNotContain("ALSA lib", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING:", result.Error, StringComparison.Ordinal);
         var image = PngImage.Read(shot);
         Assert.Equal((1600, 900), (image.Width, image.Height));
 
@@ -102,9 +104,9 @@ public sealed class WindowSmokeTests : IDisposable
 
         var shot = Path.Combine(folder, "full.png");
         var script = FindWindow
-            + "xdotool windowsize \"$WID\" 1100 650; sleep 0.5\n"
+            + "\nxdotool windowsize \"$WID\" 1100 650; sleep 0.5\n"
             + "WANT=1600x900\n" + PressF11Until
-            + (twice ? "WANT=1100x650\n" + PressF11Until : "");
+            + (twice ? "\nWANT=1100x650\n" + PressF11Until : "");
         var result = GameProcess.RunWithScript(xvfb, script, "--window", "1000x600", "--frames", "400", "--screenshot", shot, "--data-dir", DataDir);
 
         AssertCleanExit(result);
@@ -137,6 +139,42 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("The window could not be opened", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_OpenGL_3_3_play_exits_1_with_one_line_saying_what_is_missing()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed (apt-get install xvfb xauth).");
+        }
+
+        var oldDriver = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
+        var result = GameProcess.Run(xvfb, oldDriver, "--frames", "3", "--data-dir", DataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(File.ReadAllLines(ErrorLog));
+        Assert.Contains("OpenGL 3.3 is not available", line, StringComparison.Ordinal);
+        Assert.Contains("apt-get install", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void When_the_display_goes_away_the_log_says_so_and_the_files_stay_whole()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool).");
+        }
+
+        var script = FindWindow + "\nsleep 1\nkill \"$XVFB_PID\"\n";
+        var result = GameProcess.RunWithScript(xvfb, script, "--frames", "2000", "--data-dir", DataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("The display went away", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "settings.json")));
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, settings.RootElement.ValueKind);
     }
 
     [Theory]
