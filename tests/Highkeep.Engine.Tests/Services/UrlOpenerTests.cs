@@ -28,7 +28,6 @@ public sealed class UrlOpenerTests
     [InlineData("")]
     public void RefusesAnythingButHttps(string url)
     {
-        var started = new List<ProcessStartInfo>();
         var opener = new UrlOpener(info =>
         {
             started.Add(info);
@@ -47,7 +46,6 @@ public sealed class UrlOpenerTests
     [InlineData("https://example.com/$(reboot);`id`&x=1|y", "https://example.com/$(reboot);%60id%60&x=1%7Cy")]
     public void OpensHttpsWithoutAShellAsOneArgument(string url, string argument)
     {
-        var started = new List<ProcessStartInfo>();
         var opener = new UrlOpener(info =>
         {
             started.Add(info);
@@ -69,6 +67,22 @@ public sealed class UrlOpenerTests
         string expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
         Assert.Equal(expected, UrlOpener.PlatformOpener());
+    }
+
+    [Theory]
+    [InlineData(UrlOpener.MaxLength + 1, false)]
+    [InlineData(2_000_000, false)]
+    [InlineData(UrlOpener.MaxLength, true)]
+    public void AnOverlongAddressIsRefusedAndNeverLoggedWhole(int length, bool opens)
+    {
+        string url = "https://example.com/?q=" + new string('a', length - "https://example.com/?q=".Length);
+        var opener = new UrlOpener(_ => throw new Win32Exception(7, "Argument list too long"), "xdg-open");
+        using var log = new CapturingLogSink();
+
+        opener.Open(url);
+
+        Assert.Equal(opens, log.Errors.Single().Contains("Argument list too long", StringComparison.Ordinal));
+        Assert.True(log.Errors.Single().Length < 400, "the address went into the log whole");
     }
 
     [Fact]
