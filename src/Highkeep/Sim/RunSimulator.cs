@@ -7,8 +7,12 @@ using Highkeep.Game.Run;
 
 namespace Highkeep.Sim;
 
-/// <summary>What one simulated battle came to.</summary>
-public sealed record SimBattle(int run, string seed, string faction, string hero, int battleIndex, string battle, string outcome, int rounds, int monarchMissingHP);
+/// <summary>
+/// What one simulated battle came to. The monarch's figures are read from the battle as it ended: the run's
+/// carried value is only written back after a victory, so after a defeat or a timeout it still held what the
+/// monarch brought into the battle.
+/// </summary>
+public sealed record SimBattle(int run, string seed, string faction, string hero, int battleIndex, string battle, string outcome, int rounds, int monarchMissingHP, int monarchHPLeft);
 
 /// <summary>
 /// Balance runs without a window: a bot fights the seven battles of a run back to back with a faction's
@@ -78,7 +82,10 @@ public sealed class RunSimulator(GameContent content)
             battle.SetupBattle(definition);
             bool ended = new BattleBot(battle).PlayToTheEnd();
             string outcome = !ended ? "timeout" : battle.battleMode == BattleMode.EndingVictory ? "victory" : "defeat";
-            results.Add(new SimBattle(run, runSeed, faction.UniqueID, heroCard?.UniqueID ?? "", index, definition.UniqueID, outcome, battle.round, hero.monarchMissingHP));
+            var monarch = battle.GetMonarch();
+            int missing = monarch?.GetModifiedStat(StatID.MissingHealth) ?? hero.monarchMissingHP;
+            int left = Math.Max(0, monarch?.GetCurrentHealth() ?? 0);
+            results.Add(new SimBattle(run, runSeed, faction.UniqueID, heroCard?.UniqueID ?? "", index, definition.UniqueID, outcome, battle.round, missing, left));
             if (outcome != "victory")
             {
                 break;
@@ -107,11 +114,11 @@ public sealed class RunSimulator(GameContent content)
     /// <summary>One CSV row per battle, for a spreadsheet.</summary>
     public static string Csv(IEnumerable<SimBattle> results)
     {
-        var text = new StringBuilder("run,seed,faction,hero,battleIndex,battle,outcome,rounds,monarchMissingHP\n");
+        var text = new StringBuilder("run,seed,faction,hero,battleIndex,battle,outcome,rounds,monarchMissingHP,monarchHPLeft\n");
         foreach (var r in results)
         {
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.run},{r.seed},{r.faction},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP}"));
+                $"{r.run},{r.seed},{r.faction},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP},{r.monarchHPLeft}"));
         }
 
         return text.ToString();

@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Diagnostics;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Platform;
 using Xunit;
