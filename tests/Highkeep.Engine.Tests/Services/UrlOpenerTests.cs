@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Diagnostics;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Platform;
 using Xunit;
@@ -27,6 +28,7 @@ public sealed class UrlOpenerTests
     [InlineData("")]
     public void RefusesAnythingButHttps(string url)
     {
+        var started = new List<ProcessStartInfo>();
         var opener = new UrlOpener(info =>
         {
             started.Add(info);
@@ -45,6 +47,7 @@ public sealed class UrlOpenerTests
     [InlineData("https://example.com/$(reboot);`id`&x=1|y", "https://example.com/$(reboot);%60id%60&x=1%7Cy")]
     public void OpensHttpsWithoutAShellAsOneArgument(string url, string argument)
     {
+        var started = new List<ProcessStartInfo>();
         var opener = new UrlOpener(info =>
         {
             started.Add(info);
