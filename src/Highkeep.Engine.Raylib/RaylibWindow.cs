@@ -117,9 +117,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void Close() => closeRequested = true;
 
+    /// <summary>Raised at the start of each frame, once raylib has read the system's events.</summary>
+    internal event Action? FrameStarted;
+
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {
+        FrameStarted?.Invoke();
         if (WasKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();

@@ -116,6 +116,25 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Quick_clicks_whose_press_and_release_fall_between_two_frames_each_count()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to click in a virtual display.");
+        }
+
+        // xdotool sends each click's press and release back to back, as a touchpad tap does. The horn button
+        // sits 330 canvas units below the middle of a 1600 x 900 window.
+        var script = FindWindow + "\nsleep 0.5\nxdotool mousemove --sync 800 780; sleep 0.5\nxdotool click --repeat 11 --delay 1 1\n";
+        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1600x900", "--frames", "300", "--data-dir", DataDir);
+
+        AssertCleanExit(result);
+        var clicks = File.ReadAllLines(DebugLog).Count(l => l.EndsWith("Button clicked", StringComparison.Ordinal));
+        Assert.Equal(11, clicks);
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_and_is_logged()
     {
         var blocker = Path.Combine(folder, "not-a-folder");
