@@ -40,6 +40,13 @@ public static class ContentLoader
         foreach (var file in files)
         {
             reader.File = $"{shownRoot}/data/{Path.GetFileName(file)}";
+            if (new FileInfo(file).LinkTarget is not null)
+            {
+                // A link can point anywhere on the machine; content is read from plain files inside its folder.
+                raw.Problems.Add(new ContentProblem(reader.File, "", "is a symbolic link; it was not read"));
+                continue;
+            }
+
             LoadFile(schema, raw, tables, reader, file);
         }
 

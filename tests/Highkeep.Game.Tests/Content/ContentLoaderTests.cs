@@ -159,6 +159,19 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_linked_data_file_is_a_problem_and_not_read()
+    {
+        var outside = Path.Combine(root, "outside.json");
+        File.WriteAllText(outside, """{"cards": [{"UniqueID": "FromElsewhere"}]}""");
+        File.CreateSymbolicLink(Path.Combine(root, "data", "linked.json"), outside);
+
+        var raw = Load(("cards.json", """{"cards": [{"UniqueID": "A"}]}"""));
+
+        Assert.Equal([$"{Shown("linked.json")}: is a symbolic link; it was not read"], raw.Problems.Select(p => p.ToString()));
+        Assert.Equal(["A"], raw.Family<FxCard>("cards").Select(c => c.UniqueID));
+    }
+
+    [Fact]
     public void A_duplicate_id_keeps_the_first_definition_and_names_both_places()
     {
         var raw = Load(
