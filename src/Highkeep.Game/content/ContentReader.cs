@@ -627,6 +627,14 @@ public sealed class ContentReader(
                 continue;
             }
 
+            if (property.Value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType && field.FieldType != typeof(string))
+            {
+                // The rules read this field without a check, so a null here would fail in play.
+                Report(propertyPath, "may not be null");
+                invalid = true;
+                continue;
+            }
+
             switch (ReadValue(property.Value, field.FieldType, propertyPath, out var fieldValue))
             {
                 case Outcome.Ok:

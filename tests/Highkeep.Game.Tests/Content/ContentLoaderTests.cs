@@ -120,12 +120,13 @@ public sealed class ContentLoaderTests : IDisposable
     {
         { """{"UniqueID": "A", "initialStats": [null, {"statID": "Power", "value": 3}]}""", "$.cards[0].initialStats[0]: a null entry was skipped" },
         { """{"UniqueID": "A", "strictGroups": [null]}""", "$.cards[0].strictGroups[0]: a null entry was skipped" },
+        { """{"UniqueID": "A", "initialStats": null}""", "$.cards[0].initialStats: may not be null" },
         { """{"UniqueID": "A", "upgradeCardDefinitions": [null, "Other"]}""", "$.cards[0].upgradeCardDefinitions[0]: expected the UniqueID of a card, found null" },
     };
 
     [Theory]
     [MemberData(nameof(NullEntries))]
-    public void A_null_entry_in_a_list_is_a_problem_line_and_left_out(string card, string expected)
+    public void A_null_entry_or_a_null_list_is_a_problem_line_and_left_out(string card, string expected)
     {
         var raw = Load(("cards.json", $$"""{"cards": [{{card}}, {"UniqueID": "Other"}, null]}"""));
 
