@@ -24,6 +24,7 @@ public sealed class WindowSmokeTests : IDisposable
         AssertCleanExit(result);
         Assert.DoesNotContain("ALSA lib", result.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("WARNING:", result.Error, StringComparison.Ordinal);
+        Assert.Contains("raylib: Initializing raylib", File.ReadAllText(DebugLog), StringComparison.Ordinal);
         var image = PngImage.Read(shot);
         Assert.Equal((1600, 900), (image.Width, image.Height));
 
