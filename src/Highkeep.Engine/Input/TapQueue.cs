@@ -14,9 +14,6 @@ public sealed class TapQueue
     private readonly int[] waiting = new int[3];
     private readonly bool[] delivering = new bool[3];
 
-    /// <summary>Taps not yet handed out, per button.</summary>
-    public int Waiting(MouseButton button) => waiting[(int)button];
-
     /// <summary>
     /// One frame: the presses and releases the system reported for the button since the last frame, and
     /// whether the backend's own state showed a press or a release this frame.
