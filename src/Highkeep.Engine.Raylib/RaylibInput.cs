@@ -30,7 +30,12 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Once a frame, right after raylib read its events: the taps it could not show are kept for later frames.</summary>
     private void CountTaps()
     {
-        buttonEvents!.Drain(count: RL.IsWindowFocused() && RL.IsCursorOnScreen());
+        // Raw events come from the whole screen: only those while our window has the keyboard and the pointer
+        // count. The pointer is compared with the window's size rather than asked of raylib, which only learns
+        // it is inside when the pointer enters, not when the window opens under it.
+        var pointer = RL.GetMousePosition();
+        var inside = pointer.X >= 0f && pointer.Y >= 0f && pointer.X < RL.GetScreenWidth() && pointer.Y < RL.GetScreenHeight();
+        buttonEvents!.Drain(count: RL.IsWindowFocused() && inside);
         foreach (var button in (ReadOnlySpan<EngineMouseButton>)[EngineMouseButton.Left, EngineMouseButton.Right, EngineMouseButton.Middle])
         {
             taps.Frame(button, buttonEvents.Presses(button), buttonEvents.Releases(button),

@@ -18,6 +18,10 @@ public sealed class TapQueueTests
     [InlineData("2 2 pr|0 0 -", "-T")]
     [InlineData("1 1 -|1 0 p|0 1 r|0 0 -", "T---")]
     [InlineData("0 1 r|1 0 p", "--")]
+    [InlineData("6 5 -|5 6 -|0 0 -|0 0 -|0 0 -|0 0 -|0 0 -|0 0 -|0 0 -|0 0 -|0 0 -|0 0 -", "TTTTTTTTTTT-")]
+    [InlineData("1 0 -|0 0 p|0 1 r|0 0 -", "----")]
+    [InlineData("0 0 p|1 0 -|0 0 r|0 1 -|0 0 -", "-----")]
+    [InlineData("1 0 -|0 0 -|0 1 -|0 0 -", "----")]
     public void Taps_between_frames_are_kept_and_handed_out_one_per_quiet_frame(string frames, string expected)
     {
         var queue = new TapQueue();
