@@ -19,9 +19,19 @@ public static class PlayCommand
     {
         var testMode = new Option<bool>("--test-mode") { Description = "Validate content and enable the test battles and developer commands." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, settings and logs (default: the per-user data folder).", HelpName = "DIR" };
-        var language = new Option<string?>("--language") { Description = "Language of the texts, for example English.", HelpName = "NAME" };
+        var language = new Option<string?>("--language")
+        {
+            Description = $"Language of the texts: {OptionValues.LanguageList} (any letter case).",
+            HelpName = "NAME",
+            CustomParser = OptionValues.Language,
+        };
         var window = new Option<string?>("--window") { Description = "Window size in pixels, for example 1280x720.", HelpName = "WxH" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after this many frames.",
+            HelpName = "N",
+            CustomParser = r => OptionValues.WholeNumber(1, int.MaxValue, "--frames takes a positive number")(r),
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface (with --new-run: a whole run)." };
         var newRun = new Option<bool>("--new-run") { Description = "Go straight to a new run's faction screen, with the options below chosen." };
@@ -37,13 +47,6 @@ public static class PlayCommand
             if (WindowSizing.Parse(result.GetValueOrDefault<string?>()) is null)
             {
                 result.AddError("--window takes a size like 1280x720.");
-            }
-        });
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-            {
-                result.AddError("--frames takes a positive number.");
             }
         });
 
