@@ -29,7 +29,7 @@ public static class ContentCheck
         lines.AddRange(TranslationCheck.Run(content.Localization, dir).Select(p => p.ToString()));
         var (assetProblems, assetWarnings) = AssetCheck.Run(content, dir);
         lines.AddRange(assetProblems.Select(p => p.ToString()));
-        foreach (var line in lines.Concat(assetWarnings.Select(w => "warning: " + w)))
+        foreach (var line in lines.Concat(assetWarnings.Select(w => (w with { Message = "warning: " + w.Message }).ToString())))
         {
             output.WriteLine(line);
         }
