@@ -11,8 +11,8 @@ public sealed class CommandLineTests
     [InlineData("--frames takes a positive number", "play", "--frames", "99999999999")]
     [InlineData("--frames takes a positive number", "--frames", "-3")]
     [InlineData("--runs takes a positive number", "sim", "--runs", "abc")]
-    [InlineData("--difficulty takes a level from 0 to 20", "sim", "--difficulty", "abc")]
-    [InlineData("--difficulty takes a level from 0 to 20", "sim", "--difficulty", "21")]
+    [InlineData("--difficulty takes levels from 0 to 20", "sim", "--difficulty", "abc")]
+    [InlineData("--difficulty takes levels from 0 to 20", "sim", "--difficulty", "21")]
     [InlineData("--language takes one of English, Chinese, ChineseTraditional", "play", "--language", "Klingon")]
     public void A_bad_option_value_is_a_parse_error_with_its_reason(string reason, params string[] arguments)
     {

@@ -125,13 +125,14 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to click in a virtual display.");
         }
 
+        // Test mode: no start-up notice lies over the button.
         // xdotool sends each click's press and release back to back, as a touchpad tap does. The horn button
         // sits 330 canvas units below the middle of a 1600 x 900 window. The kept taps come out one per frame,
         // so the game gets a few seconds (slow frames on a busy machine) before Escape ends it; the frame
         // limit ends it if Escape does not.
         var script = FindWindow + "\nsleep 0.5\nxdotool mousemove --sync 800 780; sleep 0.5\nxdotool click --repeat 11 --delay 1 1\n"
             + "sleep 3\nxdotool key Escape\n";
-        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1600x900", "--frames", "1200", "--data-dir", DataDir);
+        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1600x900", "--frames", "1200", "--data-dir", DataDir, "--test-mode");
 
         AssertCleanExit(result);
         var clicks = File.ReadAllLines(DebugLog).Count(l => l.EndsWith("Button clicked", StringComparison.Ordinal));
