@@ -168,7 +168,7 @@ public class VisibleCard : VisibleGameItem
             combatSimText!.text = Math.Abs(loss).ToString(CultureInfo.InvariantCulture);
             if (badge.GetComponent<Image>() is { } badgeImage)
             {
-                badgeImage.color = loss >= 0 ? UiPalette.Negative : UiPalette.Positive;
+                badgeImage.color = loss >= 0 ? Palette.Negative : Palette.Positive;
                 badgeImage.sprite = loss >= 0 ? combatSimDamageSprite : combatSimHealSprite;
             }
         }
@@ -188,7 +188,7 @@ public class VisibleCard : VisibleGameItem
         var hero = MenuControl.Instance.heroMenu;
         var faction = hero.allFactions.Find(f => f != null && f.UniqueID == hero.factionID) ?? hero.allFactions.FirstOrDefault();
         var entry = faction?.cardColorForCardTypes.Find(c => c != null && c.cardType == cardType);
-        return entry == null ? UiPalette.NeutralFrame : new Color(entry.color.r, entry.color.g, entry.color.b, entry.color.a);
+        return entry == null ? Palette.NeutralFrame : new Color(entry.color.r, entry.color.g, entry.color.b, entry.color.a);
     }
 
     protected override void RemapReferences(CloneMap map)

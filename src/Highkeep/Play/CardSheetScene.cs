@@ -22,7 +22,7 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
         var hub = new MenuControl();
         content.Install(hub);
         hub.heroMenu.factionID = content.Factions.Count > 0 ? content.Factions[0].UniqueID : "";
-        host.ClearColor = UiPalette.Backdrop;
+        host.ClearColor = Palette.Night;
 
         var backdrop = root.CreateChild("Backdrop");
         backdrop.Stretch();
@@ -62,7 +62,7 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
                 case 2:
                     view.combatSimText!.text = "2";
                     view.combatSimText.Node.Parent!.SetActive(true);
-                    view.combatSimText.Node.Parent!.GetComponent<Image>()!.color = UiPalette.Positive;
+                    view.combatSimText.Node.Parent!.GetComponent<Image>()!.color = Palette.Positive;
                     break;
                 case 3:
                     view.combatSimDestroyed!.SetActive(true);

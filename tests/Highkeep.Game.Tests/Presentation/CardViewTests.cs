@@ -128,7 +128,7 @@ public sealed class CardViewTests : IDisposable
         if (badge.Length > 0)
         {
             Assert.Equal(badge, view.combatSimText.text);
-            Assert.Equal(damage ? UiPalette.Negative : UiPalette.Positive, mark.GetComponent<Highkeep.Engine.UI.Image>()!.color);
+            Assert.Equal(damage ? Palette.Negative : Palette.Positive, mark.GetComponent<Highkeep.Engine.UI.Image>()!.color);
         }
 
         view.HideCombatSim();
