@@ -33,9 +33,6 @@ public class VisibleCard : VisibleGameItem
     public Node? cardBack;
     public Node? cardFront;
 
-    /// <summary>The glow shown while the card is hovered, chosen or a legal target.</summary>
-    public Node? highlight;
-
     /// <summary>Size of the icons made in <see cref="effectsHolder"/>.</summary>
     public float effectIconSize = 26f;
 
@@ -193,6 +190,7 @@ public class VisibleCard : VisibleGameItem
 
     protected override void RemapReferences(CloneMap map)
     {
+        base.RemapReferences(map);
         image = map.MapOrNull(image);
         bgImage = map.MapOrNull(bgImage);
         powerText = map.MapOrNull(powerText);
@@ -206,7 +204,6 @@ public class VisibleCard : VisibleGameItem
         upgradeSlotsHolder = map.MapOrNull(upgradeSlotsHolder);
         cardBack = map.MapOrNull(cardBack);
         cardFront = map.MapOrNull(cardFront);
-        highlight = map.MapOrNull(highlight);
         Rendered = null;
     }
 

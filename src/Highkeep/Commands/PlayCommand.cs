@@ -24,8 +24,8 @@ public static class PlayCommand
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
-        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
-        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
+        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip or glossary.", HelpName = "VIEW" };
+        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary");
 
         window.Validators.Add(result =>
         {

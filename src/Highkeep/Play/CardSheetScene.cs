@@ -93,6 +93,11 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
             data.hpCurrent = 1;
             info.DisplayZoomedCard(data, false);
         }
+        else if (view == "glossary")
+        {
+            GlossaryMenuViewBuilder.Build(hub.glossaryMenu, root);
+            hub.glossaryMenu.ShowMenu(true);
+        }
         else if (view == "tooltip")
         {
             info.pointerPosition = () => new Vector2(-520f, 380f);

@@ -170,6 +170,35 @@ public sealed class CardViewTests : IDisposable
         Assert.True(!view.cardBack.ActiveSelf && view.cardFront.ActiveSelf);
     }
 
+    [Fact]
+    public void A_copy_of_a_card_view_has_its_own_parts()
+    {
+        var plain = Content.Unit(1, 1, id: "Plain");
+        var big = Content.Unit(9, 9, id: "Big");
+        h.Register(plain, big);
+        var original = MenuView();
+        original.RenderCard(h.InHand(plain));
+
+        var copy = Highkeep.Engine.Scene.Node.Instantiate(original.Node, host.Root).GetComponent<VisibleMenuCard>()!;
+        copy.RenderCard(h.InHand(big));
+
+        Assert.Equal("1", original.powerText!.text);
+        Assert.Equal("9", copy.powerText!.text);
+        Assert.True(copy.powerText.Node.IsChildOf(copy.Node));
+        Assert.True(copy.highlight!.IsChildOf(copy.Node));
+        Assert.True(copy.descriptionText!.Node.IsChildOf(copy.Node));
+    }
+
+    [Fact]
+    public void The_glossary_lists_every_keyword_in_its_colour_with_its_explanation_in_the_current_language()
+    {
+        h.Hub.localizedTexts = new KeywordTextTests.Texts(new() { ["WarcryKeywordDescription"] = "On arrival.", ["FastKeywordName"] = "Swift", ["FastKeywordDescription"] = "First." });
+        h.Hub.infoMenu.keywordStrings = ["Warcry", "Fast"];
+        h.Hub.infoMenu.keywordColors = [new Rgba(1f, 0f, 0f, 1f), new Rgba(0f, 0f, 1f, 1f)];
+
+        Assert.Equal("<b><color=#FF0000FF>Warcry</color></b>  On arrival.\n<b><color=#0000FFFF>Swift</color></b>  First.", GlossaryMenu.GlossaryText());
+    }
+
     /// <summary>Every picture exists except those whose name says it is missing.</summary>
     private sealed class PartialArt : IAssetProvider
     {
