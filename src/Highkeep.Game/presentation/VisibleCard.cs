@@ -179,13 +179,21 @@ public class VisibleCard : VisibleGameItem
         combatSimDestroyed?.SetActive(false);
     }
 
-    /// <summary>The frame colour of a card type: the current faction's entry for it, grey when it has none.</summary>
+    /// <summary>
+    /// The frame colour of a card type: the current faction's entry for it, grey when it has none. Before a faction
+    /// is chosen (a test battle, the collection) the first faction's colours stand in, so frames are never all grey.
+    /// </summary>
     public static Color FrameColor(CardType cardType)
     {
         var hero = MenuControl.Instance.heroMenu;
-        var faction = hero.allFactions.Find(f => f != null && f.UniqueID == hero.factionID) ?? hero.allFactions.FirstOrDefault();
-        var entry = faction?.cardColorForCardTypes.Find(c => c != null && c.cardType == cardType);
-        return entry == null ? Palette.NeutralFrame : new Color(entry.color.r, entry.color.g, entry.color.b, entry.color.a);
+        var faction = hero.GetFaction() ?? hero.allFactions.FirstOrDefault();
+        if (faction == null)
+        {
+            return Palette.NeutralFrame;
+        }
+
+        var colour = faction.GetColorForCardType(cardType);
+        return new Color(colour.r, colour.g, colour.b, colour.a);
     }
 
     protected override void RemapReferences(CloneMap map)

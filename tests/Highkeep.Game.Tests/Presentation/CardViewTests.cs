@@ -171,6 +171,26 @@ public sealed class CardViewTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_takes_the_current_faction_s_colour_for_the_card_type_and_grey_for_a_type_it_lacks()
+    {
+        var faction = new Highkeep.Game.Run.Faction { UniqueID = "Ember" };
+        faction.cardColorForCardTypes.Add(new CardColorForCardType { cardType = CardType.Spell, color = new Rgba(1f, 0f, 0f, 1f) });
+        h.Hub.heroMenu.allFactions = [new Highkeep.Game.Run.Faction { UniqueID = "Other" }, faction];
+        h.Hub.heroMenu.factionID = "Ember";
+        var bolt = Content.Spell(null, id: "Bolt");
+        var squire = Content.Unit(1, 1, id: "Squire");
+        h.Register(bolt, squire);
+        var spell = BattleView();
+        var unit = BattleView();
+
+        spell.RenderCard(h.InHand(bolt));
+        unit.RenderCard(h.InHand(squire));
+
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), spell.bgImage!.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), unit.bgImage!.color);
+    }
+
+    [Fact]
     public void A_copy_of_a_card_view_has_its_own_parts()
     {
         var plain = Content.Unit(1, 1, id: "Plain");
