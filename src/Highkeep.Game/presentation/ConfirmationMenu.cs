@@ -1,4 +1,3 @@
-using System.Numerics;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
@@ -20,9 +19,6 @@ public class ConfirmationMenu : BasicMenu
 
     /// <summary>The card the question is about, inside <see cref="cardFrame"/>.</summary>
     public VisibleCard? visibleCard;
-
-    /// <summary>Where an upgrade's tooltip stands from the pointer.</summary>
-    public static readonly Vector2 UpgradeTooltipOffset = new(300f, 0f);
 
     public void ShowConfirmation(string textToShow, DeckCard? deckCard, Action? confirmAction)
     {
@@ -52,18 +48,7 @@ public class ConfirmationMenu : BasicMenu
     public void PressedCancel() => HideMenu(false);
 
     /// <summary>The card shows large with its keywords; an upgrade view shows its description.</summary>
-    public override void OnHoverVisibleGameItem(VisibleGameItem view)
-    {
-        var info = MenuControl.Instance.infoMenu;
-        if (view is VisibleCard { data: { } data })
-        {
-            info.DisplayZoomedCard(data, false);
-        }
-        else if (view is VisibleUpgrade { upgradeDefinition: { } upgrade })
-        {
-            info.ShowInfo(upgrade.GetDescription(), UpgradeTooltipOffset);
-        }
-    }
+    public override void OnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.ShowItemInfo(view);
 
     public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.HideInfo();
 }
