@@ -17,6 +17,9 @@ public static class CardViews
     public static readonly Vector2 MenuCardSize = new(200f, 300f);
     public static readonly Vector2 UpgradeSize = new(260f, 84f);
 
+    /// <summary>The menu card's name band: room for a name on two lines and the rarity under it.</summary>
+    private const float NameHeight = 52f;
+
     /// <summary>Numbers above or below their reference value.</summary>
     public static readonly Color RaisedStat = Color.FromBytes(170, 255, 150);
     public static readonly Color LoweredStat = Color.FromBytes(255, 170, 150);
@@ -43,30 +46,30 @@ public static class CardViews
         var view = root.AddComponent<VisibleMenuCard>();
         view.menu = menu;
         const float artTop = 14f;
-        const float artHeight = 118f;
+        const float artHeight = 112f;
         Build(view, root, MenuCardSize, artHeight, badge: 44f);
         view.effectIconSize = 28f;
 
         var front = view.cardFront!;
-        var name = ViewKit.Text(front, "Name", new Vector2(-28f, 42f), Vector2.Zero, 17f, Palette.Ink);
-        TopBand(name.Node, artTop + artHeight + 3f, 42f, 14f);
+        var name = ViewKit.Text(front, "Name", new Vector2(-28f, NameHeight), Vector2.Zero, 17f, Palette.Ink);
+        TopBand(name.Node, artTop + artHeight + 2f, NameHeight, 12f);
         name.font = ViewKit.Serif;
         name.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         name.overflow = TextOverflow.Shrink;
-        name.minFontSize = 11f;
-        name.lineSpacing = 0.95f;
+        name.minFontSize = 12f;
+        name.lineSpacing = 0.92f;
         view.nameText = name;
 
         var rule = ViewKit.Child(front, "Rule", new Vector2(-70f, 1.5f), Vector2.Zero);
-        TopBand(rule, artTop + artHeight + 47f, 1.5f, 35f);
+        TopBand(rule, artTop + artHeight + NameHeight + 4f, 1.5f, 35f);
         ViewKit.Fill(rule, Palette.Ink.WithAlpha(0.35f));
 
         var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 14f, Palette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
         text.Node.AnchorMin = Vector2.Zero;
         text.Node.AnchorMax = Vector2.One;
         text.Node.Pivot = new Vector2(0.5f, 0.5f);
-        float top = artTop + artHeight + 51f;
-        const float bottom = 40f;
+        float top = artTop + artHeight + NameHeight + 7f;
+        const float bottom = 32f;
         text.Node.SizeDelta = new Vector2(-30f, -(top + bottom));
         text.Node.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         text.overflow = TextOverflow.Shrink;
@@ -75,7 +78,7 @@ public static class CardViews
 
         // On the menu view the icons sit on the lower edge of the art, clear of the text.
         var icons = view.effectsHolder!;
-        TopBand(icons, artTop + artHeight - 14f, 26f, 20f);
+        TopBand(icons, artTop + artHeight - 30f, 28f, 20f);
         return view;
     }
 
