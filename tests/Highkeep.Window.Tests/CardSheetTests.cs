@@ -20,7 +20,7 @@ public sealed class CardSheetTests : IDisposable
     }
 
     [Fact]
-    public void The_card_sheet_draws_badges_and_backs_where_the_layout_puts_them_and_reports_nothing_but_missing_pictures()
+    public void The_card_sheet_draws_badges_and_backs_where_the_layout_puts_them_with_every_picture_and_text_found()
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null)
@@ -46,8 +46,8 @@ public sealed class CardSheetTests : IDisposable
         AssertNear(0x8A2A1EFF, image[1310, 560], "card back");
 
         var errorLog = Path.Combine(data, "logs", "errors.log");
-        var errors = File.Exists(errorLog) ? File.ReadAllLines(errorLog) : [];
-        Assert.All(errors, line => Assert.Contains("Missing texture: ", line, StringComparison.Ordinal));
+        var errors = File.Exists(errorLog) ? File.ReadAllText(errorLog) : "";
+        Assert.True(errors.Length == 0, "a picture or text of the shown cards is missing:\n" + errors);
     }
 
     private static void AssertNear(uint expected, uint actual, string what)
