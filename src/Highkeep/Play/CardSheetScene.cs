@@ -98,6 +98,12 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
             GlossaryMenuViewBuilder.Build(hub.glossaryMenu, root);
             hub.glossaryMenu.ShowMenu(true);
         }
+        else if (view == "notices")
+        {
+            hub.popups = host.Popups;
+            NotificationTemplates.RegisterAll(host.Popups);
+            hub.ShowNotification(ViewKit.LoadArt("cards/firebolt"), "Out of mana", "You need 2 more mana to play <b>Firebolt</b>.", true, false);
+        }
         else if (view == "tooltip")
         {
             info.pointerPosition = () => new Vector2(-520f, 380f);
