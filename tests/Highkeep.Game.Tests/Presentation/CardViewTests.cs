@@ -98,6 +98,25 @@ public sealed class CardViewTests : IDisposable
         Assert.Equal(1, board.effectsHolder.ChildCount);
     }
 
+    [Fact]
+    public void A_spellfire_icon_goes_once_its_trigger_has_fired_for_the_card()
+    {
+        h.Hub.localizedTexts = new KeywordTextTests.Texts(new() { ["BurstItemName"] = "Spellfire" });
+        var trigger = new Highkeep.Game.Mechanics.Triggers.TriggerSpellfireTargetSelf();
+        var burst = new EffectDefinition { UniqueID = "Burst", sprite = "effects/burst", triggers = [trigger] };
+        var adept = Content.Unit(1, 3, id: "Adept", effects: (burst, 1));
+        h.Register(adept);
+        var unit = h.PlayerUnit(adept, 1);
+        var view = BattleView();
+
+        view.RenderCard(unit);
+        Assert.Equal(1, view.effectsHolder!.ChildCount);
+
+        new Highkeep.Game.Core.Events.GameEventTriggerFired { trigger = trigger, effect = unit.GetEffectByID("Burst")! }.BroadCast(null, unit);
+        view.RenderCard(unit);
+        Assert.Equal(0, view.effectsHolder.ChildCount);
+    }
+
     [Theory]
     [InlineData(0, 2, 2, 0, true, "4", true)]
     [InlineData(3, 0, 1, 0, true, "2", false)]
