@@ -38,8 +38,8 @@ public static class PlayCommand
         var faction = new Option<string?>("--faction") { Description = "With --new-run: the faction (its UniqueID).", HelpName = "ID" };
         var difficulty = new Option<int?>("--difficulty") { Description = "With --new-run: the difficulty level, 0 to 20.", HelpName = "D" };
         var seed = new Option<string?>("--seed") { Description = "With --new-run: the run's seed (letters and digits); by default a new one.", HelpName = "S" };
-        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
-        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
+        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip, glossary or notices.", HelpName = "VIEW" };
+        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices");
         var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
 
         window.Validators.Add(result =>
