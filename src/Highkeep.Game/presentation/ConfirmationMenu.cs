@@ -17,8 +17,8 @@ public class ConfirmationMenu : BasicMenu
     /// <summary>The frame around the card; shown only when there is a card.</summary>
     public Node? cardFrame;
 
-    /// <summary>Set by the view builder: draws the card the question is about.</summary>
-    public Action? cardChanged;
+    /// <summary>The card the question is about, inside <see cref="cardFrame"/>.</summary>
+    public VisibleCard? visibleCard;
 
     public void ShowConfirmation(string textToShow, DeckCard? deckCard, Action? confirmAction)
     {
@@ -31,7 +31,11 @@ public class ConfirmationMenu : BasicMenu
         }
 
         cardFrame?.SetActive(deckCard != null);
-        cardChanged?.Invoke();
+        if (deckCard != null)
+        {
+            visibleCard?.RenderCardForMenu(deckCard);
+        }
+
         ShowMenu(false);
     }
 
@@ -43,14 +47,8 @@ public class ConfirmationMenu : BasicMenu
 
     public void PressedCancel() => HideMenu(false);
 
-    /// <summary>Hovering the card shows it zoomed, as everywhere a card appears.</summary>
-    public override void OnHoverVisibleGameItem(VisibleGameItem view)
-    {
-        if (view.item is DeckCard card)
-        {
-            MenuControl.Instance.ZoomDeckCard(card);
-        }
-    }
+    /// <summary>The card shows large with its keywords; an upgrade view shows its description.</summary>
+    public override void OnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.ShowItemInfo(view);
 
     public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.HideInfo();
 }

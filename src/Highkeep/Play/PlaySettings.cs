@@ -29,6 +29,9 @@ public sealed record PlaySettings
 
     public string? seed { get; init; }
 
+    /// <summary>Show this faction's card pictures in a grid instead of the game.</summary>
+    public string? artSheet { get; init; }
+
     /// <summary>A screen between battles to open directly (see <see cref="BetweenBattlesScene"/>).</summary>
     public string? screen { get; init; }
 }

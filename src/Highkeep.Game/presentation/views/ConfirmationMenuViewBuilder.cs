@@ -11,8 +11,11 @@ namespace Highkeep.Game.Presentation.Views;
 /// </summary>
 public static class ConfirmationMenuViewBuilder
 {
-    public static readonly Vector2 PanelSize = new(640f, 620f);
+    public static readonly Vector2 PanelSize = new(640f, 420f);
     public static readonly Vector2 ButtonSize = new(220f, 64f);
+
+    /// <summary>The menu card's scale in the dialog.</summary>
+    public const float CardScale = 0.72f;
 
     public static void Build(ConfirmationMenu menu, Node parent)
     {
@@ -30,38 +33,31 @@ public static class ConfirmationMenuViewBuilder
         face.outlineColor = Palette.Gold;
 
         var prompt = panel.CreateChild("Prompt", new Vector2(PanelSize.X - 60f, 150f));
-        prompt.AnchoredPosition = new Vector2(0f, 220f);
+        prompt.AnchoredPosition = new Vector2(0f, 110f);
         var label = prompt.AddComponent<Label>();
         label.fontSize = 28f;
         label.color = Palette.Ink;
         label.horizontalAlign = HorizontalAlign.Center;
         label.verticalAlign = VerticalAlign.Middle;
 
-        var frame = panel.CreateChild("CardFrame", (ScreenKit.CardSize * 1.3f) + new Vector2(16f, 16f));
-        frame.AnchoredPosition = new Vector2(0f, 10f);
+        // The card stands over the panel's top edge, large enough to read; hovering it zooms it.
+        panel.AnchoredPosition = new Vector2(0f, -70f);
+        var frame = panel.CreateChild("CardFrame", (CardViews.MenuCardSize * CardScale) + new Vector2(16f, 16f));
+        frame.AnchoredPosition = new Vector2(0f, (PanelSize.Y / 2f) + 95f);
         var frameImage = frame.AddComponent<Image>();
         frameImage.color = Palette.Gold.WithAlpha(0.25f);
-        frameImage.cornerRadius = 10f;
+        frameImage.cornerRadius = 16f;
+        var card = CardViews.CreateMenuCard(frame, menu);
+        card.Node.LocalScale = new Vector3(CardScale, CardScale, 1f);
+        menu.visibleCard = card;
         frame.SetActive(false);
 
         var hub = MenuControl.Instance;
-        MakeButton(panel, "Confirm", hub.GetLocalizedText("Confirm"), new Vector2(-130f, -245f), Palette.Crimson, menu.PressedConfirm);
-        MakeButton(panel, "Cancel", hub.GetLocalizedText("Cancel"), new Vector2(130f, -245f), Palette.Night, menu.PressedCancel);
+        MakeButton(panel, "Confirm", hub.GetLocalizedText("Confirm"), new Vector2(-130f, -140f), Palette.Crimson, menu.PressedConfirm);
+        MakeButton(panel, "Cancel", hub.GetLocalizedText("Cancel"), new Vector2(130f, -140f), Palette.Night, menu.PressedCancel);
 
         menu.promptLabel = label;
         menu.cardFrame = frame;
-        menu.cardChanged = () =>
-        {
-            foreach (var child in frame.Children.ToList())
-            {
-                child.Destroy();
-            }
-
-            if (menu.deckCard != null)
-            {
-                ScreenKit.MenuCard(frame, menu.deckCard, menu, scale: 1.3f);
-            }
-        };
         menu.view = view;
     }
 
