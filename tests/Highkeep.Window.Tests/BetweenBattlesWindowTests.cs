@@ -47,10 +47,8 @@ public sealed partial class BetweenBattlesWindowTests : IDisposable
         Assert.True(after["AdventureItemHealEvent"].missing < 10);
         Assert.Contains("Between battles: the track is done", log, StringComparison.Ordinal);
 
-        // Pictures are painted with the rest of the art; until then a missing picture is the only error allowed.
         var errors = Path.Combine(DataDir, "logs", "errors.log");
-        var lines = File.Exists(errors) ? File.ReadAllLines(errors) : [];
-        Assert.All(lines, line => Assert.Contains("Missing texture: ", line, StringComparison.Ordinal));
+        Assert.True(!File.Exists(errors) || File.ReadAllText(errors).Length == 0, "the error log is not empty:\n" + (File.Exists(errors) ? File.ReadAllText(errors) : ""));
     }
 
     private static int Number(Match match, string group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);

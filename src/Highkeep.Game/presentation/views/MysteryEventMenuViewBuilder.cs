@@ -23,11 +23,11 @@ public static class MysteryEventMenuViewBuilder
         var panel = ScreenKit.Child(root, "Panel", new Vector2(1240f, 680f), new Vector2(0f, 0f));
         ScreenKit.Panel(panel);
 
-        var frame = ScreenKit.Child(panel, "Picture", new Vector2(440f, 560f), new Vector2(-360f, 0f));
-        var frameFill = ScreenKit.Fill(frame, ScreenKit.PaleGold, 12f);
+        var frame = ScreenKit.Child(panel, "Picture", new Vector2(460f, 460f), new Vector2(-360f, 20f));
+        var frameFill = ScreenKit.Fill(frame, Color.FromBytes(16, 11, 8), 12f);
         frameFill.outlineThickness = 3f;
         frameFill.outlineColor = ScreenKit.Gold;
-        var picture = ScreenKit.Child(frame, "Image", new Vector2(420f, 540f), Vector2.Zero).AddComponent<Image>();
+        var picture = ScreenKit.Child(frame, "Image", new Vector2(440f, 440f), Vector2.Zero).AddComponent<Image>();
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         picture.cornerRadius = 8f;
@@ -52,7 +52,7 @@ public static class MysteryEventMenuViewBuilder
 
         menu.panelChanged = () =>
         {
-            picture.sprite = ArtOf(menu.image);
+            picture.sprite = ViewKit.LoadArt(menu.image);
             picture.color = picture.sprite == null ? Color.FromBytes(70, 46, 34) : Color.White;
             picture.gradientBottom = picture.sprite == null ? Color.FromBytes(24, 16, 12) : null;
             title.text = menu.titleText;
@@ -71,7 +71,4 @@ public static class MysteryEventMenuViewBuilder
         };
         root.SetActive(false);
     }
-
-    /// <summary>The event's picture under the content's art folder; none when it has not been painted yet.</summary>
-    private static Sprite? ArtOf(string path) => string.IsNullOrWhiteSpace(path) ? null : Host.Current?.LoadSprite("art/" + path);
 }
