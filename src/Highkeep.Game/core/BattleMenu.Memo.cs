@@ -35,6 +35,9 @@ public partial class BattleMenu
     // Rebuilt caches keep their old array when the content is unchanged: a preview's undo then leaves no
     // long-lived garbage behind.
     private readonly List<Card> allCardsScratch = [];
+
+    /// <summary>Where a card's memo collects its effects while it rebuilds; one per battle, as rebuilds do not nest.</summary>
+    internal readonly List<Effect> effectScratch = [];
     private readonly List<ModifierSource> modifierScratch = [];
     private Card[] allCardsCache = [];
     private long allCardsVersion = -1;
@@ -226,7 +229,7 @@ public partial class BattleMenu
 
     private void OfferToTriggers(GameEvent gameEvent)
     {
-        IReadOnlyList<Card> cards = RulesMemo.Enabled ? AllCardsView() : GetAllCards();
+        IReadOnlyList<Card> cards = useMemo ? AllCardsView() : GetAllCards();
         for (int c = 0; c < cards.Count; c++)
         {
             var card = cards[c];

@@ -1,4 +1,5 @@
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Random;
 using Highkeep.Game.Core.Events;
 using Highkeep.Game.Presentation;
 using Highkeep.Game.Run;
@@ -12,9 +13,9 @@ namespace Highkeep.Game.Core;
 public partial class BattleMenu : BasicMenu
 {
     public VisualsControl visualsControl = new();
-    public AIControl aIControl = new();
-    public Player player1 = new();
-    public Player playerAI = new();
+    public AIControl aIControl;
+    public Player player1;
+    public Player playerAI;
     public Player currentPlayer;
     public List<GameEvent> gameEvents = [];
     public int step;
@@ -27,8 +28,24 @@ public partial class BattleMenu : BasicMenu
     public List<CardDefinition> bonusEnemies = [];
     public bool simulatingCombatOnly;
 
-    public BattleMenu()
+    /// <summary>The hub this battle belongs to: its hero, its definitions, its generator.</summary>
+    public readonly MenuControl hub;
+
+    /// <summary>The hub's single generator, through which every random draw of the battle goes.</summary>
+    public RandomGenerator Random => hub.randomGenerator;
+
+    /// <summary>
+    /// Whether the rules read through the memo (the fast form) or rescan the logs (the plain form); both
+    /// give the same answers. A new battle takes <see cref="RulesMemo.Enabled"/>.
+    /// </summary>
+    public bool useMemo = RulesMemo.Enabled;
+
+    public BattleMenu(MenuControl hub)
     {
+        this.hub = hub;
+        aIControl = new AIControl(this);
+        player1 = new Player(this);
+        playerAI = new Player(this);
         currentPlayer = player1;
     }
 
@@ -49,8 +66,8 @@ public partial class BattleMenu : BasicMenu
         simulatingCombatOnly = false;
         gameEvents.Clear();
         battleMode = BattleMode.None;
-        player1 = new Player();
-        playerAI = new Player();
+        player1 = new Player(this);
+        playerAI = new Player(this);
         step = 0;
         round = 0;
         currentPlayer = player1;
@@ -62,7 +79,6 @@ public partial class BattleMenu : BasicMenu
 
     public void SetupBattle(AdventureItemBattleDefinition battle)
     {
-        var hub = MenuControl.Instance;
         hub.StartBattleMusicAndSound();
         ShowMenu(false);
         ResetBattle();
@@ -73,8 +89,8 @@ public partial class BattleMenu : BasicMenu
         initialDrawsPerTurn = battle.initialDrawsPerTurn;
         for (int i = 0; i < 3; i++)
         {
-            player1.floors.Add(new Floor { index = i });
-            playerAI.floors.Add(new Floor { index = i });
+            player1.AddFloor();
+            playerAI.AddFloor();
         }
 
         ListsChanged();
@@ -136,12 +152,12 @@ public partial class BattleMenu : BasicMenu
             currentPlayer = playerAI;
         }
 
-        new GameEventBattleStarted().BroadCast(null, null);
+        new GameEventBattleStarted().BroadCast(this, null, null);
         EndTurn();
         hub.delayedCall(0.3f, visualsControl.ProcessQueue);
     }
 
-    public bool IsTutorialBattle() => battle != null && battle == MenuControl.Instance.tutorialBattleDefinition;
+    public bool IsTutorialBattle() => battle != null && battle == hub.tutorialBattleDefinition;
 
     public void EndTurn()
     {
@@ -159,7 +175,7 @@ public partial class BattleMenu : BasicMenu
             }
         }
 
-        new GameEventTurnEnded().BroadCast(null, null);
+        new GameEventTurnEnded().BroadCast(this, null, null);
         NextTurn();
     }
 
@@ -181,7 +197,7 @@ public partial class BattleMenu : BasicMenu
             currentPlayer = player1;
         }
 
-        new GameEventTurnStarted().BroadCast(null, null);
+        new GameEventTurnStarted().BroadCast(this, null, null);
         if (currentPlayer == player1)
         {
             return;
@@ -192,7 +208,7 @@ public partial class BattleMenu : BasicMenu
         {
             foreach (var candidate in battle.waves)
             {
-                if (candidate != null && candidate.GetRoundToSpawn() == round)
+                if (candidate != null && candidate.GetRoundToSpawn(this) == round)
                 {
                     wave = candidate;
                 }
@@ -205,7 +221,7 @@ public partial class BattleMenu : BasicMenu
 
     public List<Card> GetAllCards()
     {
-        if (RulesMemo.Enabled)
+        if (useMemo)
         {
             return [.. AllCardsView()];
         }
@@ -253,7 +269,7 @@ public partial class BattleMenu : BasicMenu
             amountChanged = amountChanged,
             oldAmount = current,
             newAmount = current + amountChanged,
-        }.BroadCast(sourceCard, null);
+        }.BroadCast(this, sourceCard, null);
     }
 
     /// <summary>
@@ -267,12 +283,12 @@ public partial class BattleMenu : BasicMenu
             oldAmount = GetCurrentMana(),
             newAmount = initialManaPerTurn,
             amountChanged = -GetManaChangesTotal(),
-        }.BroadCast(sourceCard, null);
+        }.BroadCast(this, sourceCard, null);
     }
 
     private int GetManaChangesTotal()
     {
-        if (RulesMemo.Enabled)
+        if (useMemo)
         {
             return manaSum;
         }
@@ -294,7 +310,7 @@ public partial class BattleMenu : BasicMenu
     internal static List<GameEvent> SelectEventsThisTurn(List<GameEvent> log, BattleMenu battle)
     {
         var result = new List<GameEvent>();
-        if (RulesMemo.Enabled && !battle.turnRevisited)
+        if (battle.useMemo && !battle.turnRevisited)
         {
             // A passed turn never comes back, so the current turn's events are the newest of any log.
             int start = log.Count;
@@ -338,7 +354,7 @@ public partial class BattleMenu : BasicMenu
 
     public void BattleCompleted(bool victory)
     {
-        new GameEventBattleEnded { victory = victory }.BroadCast(null, null);
+        new GameEventBattleEnded { victory = victory }.BroadCast(this, null, null);
         Log.Debug("Battle ended: won: " + (victory ? "True" : "False"));
         if (victory)
         {
@@ -346,7 +362,7 @@ public partial class BattleMenu : BasicMenu
             var monarch = GetMonarch();
             if (monarch != null)
             {
-                MenuControl.Instance.heroMenu.monarchMissingHP = monarch.GetModifiedStat(StatID.MissingHealth);
+                hub.heroMenu.monarchMissingHP = monarch.GetModifiedStat(StatID.MissingHealth);
             }
         }
         else

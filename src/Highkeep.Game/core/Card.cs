@@ -20,7 +20,8 @@ public class Card
     private readonly int[] statCacheValues = new int[CardMemo.StatCount];
     private readonly long[] statCacheVersions = [-1, -1, -1, -1, -1, -1, -1];
 
-    protected static BattleMenu Battle => MenuControl.Instance.battleMenu;
+    /// <summary>The battle the card is in, reached through its side.</summary>
+    public BattleMenu Battle => player.battle;
 
     internal void RecordEvent(GameEvent gameEvent)
     {
@@ -55,7 +56,7 @@ public class Card
     {
         if (memo.builtVersion != logVersion)
         {
-            memo.BeginRebuild();
+            memo.BeginRebuild(Battle.effectScratch);
             for (int i = 0; i < gameEvents.Count; i++)
             {
                 gameEvents[i].ApplyToMemo(memo, this);
@@ -189,7 +190,7 @@ public class Card
 
     public CardZone GetZone()
     {
-        if (RulesMemo.Enabled)
+        if (Battle.useMemo)
         {
             return EnsureMemo().zone;
         }
@@ -216,7 +217,7 @@ public class Card
     /// </summary>
     internal IReadOnlyList<Effect> CurrentEffectsView()
     {
-        if (RulesMemo.Enabled)
+        if (Battle.useMemo)
         {
             return EnsureMemo().effects;
         }
@@ -300,7 +301,7 @@ public class Card
 
     public int GetBaseStat(StatID statID)
     {
-        if (RulesMemo.Enabled && (uint)statID < CardMemo.StatCount)
+        if (Battle.useMemo && (uint)statID < CardMemo.StatCount)
         {
             return EnsureMemo().baseStats[(int)statID];
         }
@@ -323,7 +324,7 @@ public class Card
     public int GetModifiedStat(StatID statID)
     {
         var battle = Battle;
-        if (!RulesMemo.Enabled || (uint)statID >= CardMemo.StatCount)
+        if (!Battle.useMemo || (uint)statID >= CardMemo.StatCount)
         {
             int plain = GetBaseStat(statID);
             foreach (var card in battle.GetAllCards())

@@ -20,7 +20,7 @@ public class Effect
 
     public int GetCharges()
     {
-        if (RulesMemo.Enabled)
+        if (cardApplied.Battle.useMemo)
         {
             var memo = cardApplied.EnsureMemo();
             return memoGeneration == memo.generation ? memoCharges : 0;

@@ -29,7 +29,7 @@ public partial class MenuControl
     public List<CardDefinition> generalCardDefinitions = [];
     public List<AdventureItemBattleDefinition> testBattles = [];
     public AdventureItemBattleDefinition? tutorialBattleDefinition;
-    public BattleMenu battleMenu = new();
+    public BattleMenu battleMenu;
     public AdventureMenu adventureMenu = new();
     public HeroMenu heroMenu = new();
     public string currentSeed = "";
@@ -51,6 +51,7 @@ public partial class MenuControl
     public MenuControl()
     {
         instance = this;
+        battleMenu = new BattleMenu(this);
     }
 
     public string GetLocalizedText(string key) => localizedTexts.TryGetText(key, out string text) ? text : key;

@@ -194,7 +194,7 @@ public class Unit : Card
     public bool HasAttackedThisCombat()
     {
         var battle = Battle;
-        if (RulesMemo.Enabled && !battle.turnRevisited)
+        if (battle.useMemo && !battle.turnRevisited)
         {
             // The current turn's events are always the newest of a log: a turn never comes back once it
             // has passed, so the scan can stop at the first older event.

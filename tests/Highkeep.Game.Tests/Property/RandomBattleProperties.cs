@@ -63,15 +63,8 @@ public class RandomBattleProperties
             // then have to steer the battle the same way too.
             bool plain = seed % 2 == 1;
             var again = new RandomBattle(seed, check: false);
-            RulesMemo.Enabled = !plain;
-            try
-            {
-                again.Play(ActionsPerBattle);
-            }
-            finally
-            {
-                RulesMemo.Enabled = true;
-            }
+            again.Harness.Battle.useMemo = !plain;
+            again.Play(ActionsPerBattle);
 
             for (int i = 0; i < Math.Max(first.Course.Count, again.Course.Count); i++)
             {

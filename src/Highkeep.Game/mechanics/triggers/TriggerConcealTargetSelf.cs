@@ -24,7 +24,7 @@ public class TriggerConcealTargetSelf : Trigger
 
     private static bool AttackedSinceCombatStarted(Card thisCard, GameEvent roundEnded)
     {
-        var history = MenuControl.Instance.battleMenu.gameEvents;
+        var history = thisCard.Battle.gameEvents;
 
         // Earlier listeners of the round's end may have added events after it; the look-back starts at
         // the round's end itself.

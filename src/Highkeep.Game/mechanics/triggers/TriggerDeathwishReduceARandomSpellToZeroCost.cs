@@ -16,7 +16,7 @@ public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger
             return;
         }
 
-        var hand = MenuControl.Instance.battleMenu.player1.cardsInHand;
+        var hand = thisCard.Battle.player1.cardsInHand;
         var spells = hand.Where(card => card.cardDefinition.cardType == CardType.Spell
             && card.GetModifiedStat(StatID.ManaCost) > 0).ToList();
         if (spells.Count == 0)
@@ -24,7 +24,7 @@ public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger
             return;
         }
 
-        spells.Shuffle();
+        spells.Shuffle(thisCard.Battle.Random);
         spells[0].SetBaseStat(thisCard, StatID.ManaCost, 0);
         PerformTrigger(thisCard, thisEffect, null);
     }

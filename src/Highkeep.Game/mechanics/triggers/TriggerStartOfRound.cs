@@ -19,7 +19,7 @@ public class TriggerStartOfRound : Trigger
             return;
         }
 
-        if (AsBoardUnit(thisCard) is { } self && round == MenuControl.Instance.battleMenu.round)
+        if (AsBoardUnit(thisCard) is { } self && round == thisCard.Battle.round)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

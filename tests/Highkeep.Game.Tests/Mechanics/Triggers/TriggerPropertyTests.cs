@@ -100,9 +100,9 @@ public class TriggerPropertyTests
 
     private static void AssertMemoAgrees(BattleHarness h, string where)
     {
-        RulesMemo.Enabled = true;
+        h.Battle.useMemo = true;
         var memo = BattleSnapshot.Take(h.Battle);
-        RulesMemo.Enabled = false;
+        h.Battle.useMemo = false;
         try
         {
             var plain = BattleSnapshot.Take(h.Battle);
@@ -110,7 +110,7 @@ public class TriggerPropertyTests
         }
         finally
         {
-            RulesMemo.Enabled = true;
+            h.Battle.useMemo = true;
         }
     }
 
