@@ -147,12 +147,15 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("GameLoaded", testLog, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(testData, "analytics.jsonl")), "test mode sent analytics");
         Assert.False(File.Exists(Path.Combine(testData, "logs", "errors.log")), "the shipped content failed validation");
+        Assert.Contains("\"ShowEAPrompt\": 1", File.ReadAllText(Path.Combine(testData, "settings.json")), StringComparison.Ordinal);
 
         var play = RunInDisplay("--frames", "10", "--data-dir", DataDir, "--language", "Klingon");
         Assert.Equal(0, play.ExitCode);
         Assert.Contains("\"event\":\"GameLoaded\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
         Assert.Contains("Unknown language \"Klingon\"", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
-        Assert.Contains("\"ShowEAPrompt\": 1", File.ReadAllText(Path.Combine(DataDir, "settings.json")), StringComparison.Ordinal);
+
+        // The loading scene raised the flag and the hub took it down when it showed the notice.
+        Assert.Contains("\"ShowEAPrompt\": 0", File.ReadAllText(Path.Combine(DataDir, "settings.json")), StringComparison.Ordinal);
     }
 
     [Fact]

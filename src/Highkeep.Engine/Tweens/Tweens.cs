@@ -27,6 +27,9 @@ public static class Tweens
         return TweenRunner.Current.Add(tween);
     }
 
+    /// <summary>An empty sequence bound to the target; append its steps, then play it.</summary>
+    public static Sequence Sequence(object? target) => new(target);
+
     public static int Kill(object target, bool complete = false) => TweenRunner.Current.Kill(target, complete);
 
     public static bool IsTweening(object target) => TweenRunner.Current.IsTweening(target);

@@ -30,6 +30,11 @@ public sealed class Button : Component, IPointerTarget, IPointerEnterHandler, IP
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Holds the keyboard focus of its <see cref="FocusGroup"/>; drawn like a hover.</summary>
+    public bool IsFocused { get; private set; }
+
+    internal void SetFocused(bool focused) => IsFocused = focused;
+
     public bool IsPointerTarget => enabled;
 
     public bool IsInteractable() => interactable && enabled && IsAttached && CanvasGroup.AllowsInteraction(Node);
@@ -75,7 +80,7 @@ public sealed class Button : Component, IPointerTarget, IPointerEnterHandler, IP
 
         graphic.stateTint = !IsInteractable() ? disabledColor
             : IsPressed ? pressedColor
-            : IsHovered ? highlightedColor
+            : IsHovered || IsFocused ? highlightedColor
             : normalColor;
     }
 
@@ -85,5 +90,6 @@ public sealed class Button : Component, IPointerTarget, IPointerEnterHandler, IP
         onClick = onClick.Clone();
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

@@ -86,6 +86,9 @@ public sealed class GameContent
         hub.generalUpgrades = [.. Settings.generalUpgrades];
         hub.testBattles = [.. Settings.testBattles];
         hub.tutorialBattleDefinition = Settings.tutorialBattleDefinition;
+        hub.mysteryEventMenu.testMysteryEvent = Settings.testMysteryEvent;
+        hub.musicMenuClips = [.. Settings.musicMenuClips];
+        hub.musicBattleClips = [.. Settings.musicBattleClips];
         if (Settings.versionString.Length > 0)
         {
             hub.versionString = Settings.versionString;

@@ -49,17 +49,17 @@ public partial class BattleMenu : BasicMenu
         currentPlayer = player1;
     }
 
-    public override void OnDragStartVisibleGameItem(object view) => visualsControl.OnDragStartVisibleGameItem(view);
+    public override void OnDragStartVisibleGameItem(VisibleGameItem view) => visualsControl.OnDragStartVisibleGameItem(view);
 
-    public override void OnDragVisibleGameItem(object view) => visualsControl.OnDragVisibleGameItem(view);
+    public override void OnDragVisibleGameItem(VisibleGameItem view) => visualsControl.OnDragVisibleGameItem(view);
 
-    public override void OnDragStopVisibleGameItem(object view) => visualsControl.OnDragStopVisibleGameItem(view);
+    public override void OnDragStopVisibleGameItem(VisibleGameItem view) => visualsControl.OnDragStopVisibleGameItem(view);
 
-    public override void OnDropVisibleGameItem(object view) => visualsControl.OnDropVisibleGameItem(view);
+    public override void OnDropVisibleGameItem(VisibleGameItem view) => visualsControl.OnDropVisibleGameItem(view);
 
-    public override void OnHoverVisibleGameItem(object view) => visualsControl.OnHoverVisibleGameItem(view);
+    public override void OnHoverVisibleGameItem(VisibleGameItem view) => visualsControl.OnHoverVisibleGameItem(view);
 
-    public override void OnUnHoverVisibleGameItem(object view) => visualsControl.OnUnHoverVisibleGameItem(view);
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => visualsControl.OnUnHoverVisibleGameItem(view);
 
     public void ResetBattle()
     {

@@ -201,9 +201,7 @@ public partial class MenuControl
     public void TestItems()
     {
         Log.Debug("Testing items");
-        bool testMysteryEventSet = false;
-        IsTestMysteryEventSet(ref testMysteryEventSet);
-        if (testMysteryEventSet)
+        if (mysteryEventMenu.testMysteryEvent != null)
         {
             Log.Error("Test mystery event is not null!");
         }
@@ -292,7 +290,4 @@ public partial class MenuControl
             }
         }
     }
-
-    /// <summary>The mystery event screen reports here whether its test event is set.</summary>
-    partial void IsTestMysteryEventSet(ref bool isSet);
 }

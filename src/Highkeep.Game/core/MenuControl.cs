@@ -1,15 +1,31 @@
+using Highkeep.Engine.Audio;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Random;
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.Screens;
+using Highkeep.Engine.Storage;
+using Highkeep.Engine.UI;
+using Highkeep.Game.Presentation;
 using Highkeep.Game.Run;
 
 namespace Highkeep.Game.Core;
 
 /// <summary>
-/// The hub: the one object through which every controller and menu reaches every other. Created once
-/// and kept for the life of the process; further parts of it live beside the menus they concern.
+/// The hub: the one object through which every controller and menu reaches every other. Created once per
+/// load of the main scene and kept until the next; the menus are made with it and only shown and hidden.
+/// The registry half lives in MenuControl.Registry.cs.
 /// </summary>
 public partial class MenuControl
 {
+    /// <summary>Seconds between the hub's start and the main menu opening.</summary>
+    public const float MainMenuDelay = 0.2f;
+
+    /// <summary>The settings-store key of the once-per-launch early-access notice.</summary>
+    public const string ShowEAPrompt = "ShowEAPrompt";
+
+    /// <summary>The pop-up template of blocking notifications.</summary>
+    public const string BlockingNotificationTemplate = "RightNotificationBlocking";
+
     private static MenuControl? instance;
 
     public static MenuControl Instance
@@ -29,9 +45,30 @@ public partial class MenuControl
     public List<CardDefinition> generalCardDefinitions = [];
     public List<AdventureItemBattleDefinition> testBattles = [];
     public AdventureItemBattleDefinition? tutorialBattleDefinition;
+    public DataControl dataControl = new();
+    public MainMenu mainMenu = new();
     public BattleMenu battleMenu;
     public AdventureMenu adventureMenu = new();
+    public AdventureUIMenu adventureUIMenu = new();
+    public DeckMenu deckMenu = new();
     public HeroMenu heroMenu = new();
+    public ChoiceMenu choiceMenu = new();
+    public VictoryMenu victoryMenu = new();
+    public DefeatMenu defeatMenu = new();
+    public ShopMenu shopMenu = new();
+    public AftermathMenu aftermathMenu = new();
+    public SettingsMenu settingsMenu = new();
+    public MysteryEventMenu mysteryEventMenu = new();
+    public GlossaryMenu glossaryMenu = new();
+    public ConfirmationMenu confirmationMenu = new();
+    public CutsceneMenu cutsceneMenu = new();
+    public LevelUpMenu levelUpMenu = new();
+    public InfoMenu infoMenu = new();
+    public Action? actionToPerformAfterBlockingPopup;
+
+    /// <summary>Music clip paths under content/audio.</summary>
+    public List<string> musicMenuClips = [];
+    public List<string> musicBattleClips = [];
     public string currentSeed = "";
     public string glyphs = "abcdefghijklmnopqrstuvwxyz0123456789";
     public List<CardDefinition> allCardDefinitions = [];
@@ -47,6 +84,15 @@ public partial class MenuControl
 
     /// <summary>Runs an action after a delay in seconds; wired to the tween runner. Headless, the call is dropped.</summary>
     public Action<float, Action> delayedCall = (_, _) => { };
+
+    /// <summary>The key/value settings store; none headless, where the early-access notice never shows.</summary>
+    public SettingsStore? settingsStore;
+
+    /// <summary>The host's pop-up facility; none headless, where notifications only store their action.</summary>
+    public Popups? popups;
+
+    /// <summary>Sound and music; none headless.</summary>
+    public AudioSystem? audio;
 
     public MenuControl()
     {
@@ -77,8 +123,168 @@ public partial class MenuControl
         return currentSeed;
     }
 
-    /// <summary>Battle music and the start sound; the audio side supplies the body.</summary>
-    internal void StartBattleMusicAndSound() => OnBattleSetupSound();
+    /// <summary>Hides every menu instantly, in a fixed order; notifications are left alone.</summary>
+    public void HideSubMenus()
+    {
+        mainMenu.HideMenu(true);
+        battleMenu.HideMenu(true);
+        infoMenu.HideMenu(true);
+        adventureMenu.HideMenu(true);
+        adventureUIMenu.HideMenu(true);
+        heroMenu.HideMenu(true);
+        deckMenu.HideMenu(true);
+        choiceMenu.HideMenu(true);
+        victoryMenu.HideMenu(true);
+        defeatMenu.HideMenu(true);
+        shopMenu.HideMenu(true);
+        aftermathMenu.HideMenu(true);
+        settingsMenu.HideMenu(true);
+        mysteryEventMenu.HideMenu(true);
+        glossaryMenu.HideMenu(true);
+        confirmationMenu.HideMenu(true);
+        cutsceneMenu.HideMenu(true);
+        levelUpMenu.HideMenu(true);
+    }
 
-    partial void OnBattleSetupSound();
+    /// <summary>Every menu in the order <see cref="HideSubMenus"/> hides them.</summary>
+    public IEnumerable<BasicMenu> AllMenus() =>
+    [
+        mainMenu, battleMenu, infoMenu, adventureMenu, adventureUIMenu, heroMenu, deckMenu, choiceMenu, victoryMenu,
+        defeatMenu, shopMenu, aftermathMenu, settingsMenu, mysteryEventMenu, glossaryMenu, confirmationMenu,
+        cutsceneMenu, levelUpMenu,
+    ];
+
+    public void ShowMainMenu()
+    {
+        infoMenu.HideInfo();
+        HideSubMenus();
+        mainMenu.ShowMenu(false);
+        PlayMenuMusic();
+    }
+
+    /// <summary>
+    /// The hub's start, once after the scene is built: menus hidden, progress loaded, the main menu
+    /// opened shortly after, then content validation in test mode or the early-access notice otherwise.
+    /// </summary>
+    public void Start()
+    {
+        HideSubMenus();
+        dataControl.LoadData();
+        delayedCall(MainMenuDelay, ShowMainMenu);
+        if (testMode)
+        {
+            TestItems();
+            LogEvent("GameLoaded");
+            return;
+        }
+
+        if (settingsStore != null && settingsStore.GetInt(ShowEAPrompt) == 1)
+        {
+            settingsStore.SetInt(ShowEAPrompt, 0);
+            ShowBlockingNotification(null, GetLocalizedText("EarlyAccessTitle"), GetLocalizedText("EarlyAccessPrompt"), () => { });
+        }
+
+        LogEvent("GameLoaded");
+    }
+
+    /// <summary>
+    /// A notification the player must dismiss; its action runs on dismissal. Any visible queued pop-up goes
+    /// first. With no such template nothing is shown and no action is stored.
+    /// </summary>
+    public void ShowBlockingNotification(Sprite? sprite, string titleText, string bodyText, Action? actionToPerform)
+    {
+        if (popups == null)
+        {
+            actionToPerformAfterBlockingPopup = actionToPerform;
+            return;
+        }
+
+        // Until the notification templates are registered there is nothing to show; that is not an error.
+        if (!popups.Has(BlockingNotificationTemplate))
+        {
+            Log.Debug("No blocking notification template; not shown: " + titleText);
+            return;
+        }
+
+        popups.HideCurrent();
+        var popup = popups.Get(BlockingNotificationTemplate)!;
+
+        FillNotification(popup.Node, sprite, titleText, bodyText);
+        popups.Enqueue(popup);
+        actionToPerformAfterBlockingPopup = actionToPerform;
+    }
+
+    /// <summary>The close button of a blocking notification: hides it, then runs the stored action, which stays stored.</summary>
+    public void BlockingPopupDismissed()
+    {
+        popups?.HideCurrent();
+        actionToPerformAfterBlockingPopup?.Invoke();
+    }
+
+    public void HideNotification()
+    {
+        popups?.HideCurrent();
+        popups?.HideAll();
+    }
+
+    public void PlayMenuMusic() => PlayMusic(musicMenuClips);
+
+    public void PlayBattleMusic() => PlayMusic(musicBattleClips);
+
+    /// <summary>Plays a named sound; an unknown database or sound is an error line and silence.</summary>
+    public void PlaySound(string databaseString, string sfxName, float delayTime = 0f)
+    {
+        if (audio != null && !audio.PlaySound(databaseString, sfxName))
+        {
+            Log.Error("no sfx db: " + databaseString + " sfxName: " + sfxName);
+        }
+    }
+
+    /// <summary>Battle music and the start sound, at every battle set-up.</summary>
+    internal void StartBattleMusicAndSound()
+    {
+        PlayBattleMusic();
+        PlaySound("SFX", "StartBattle");
+    }
+
+    /// <summary>The clip is drawn from the single generator even headless, so a seed gives the same battle either way.</summary>
+    private void PlayMusic(List<string> clips)
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+
+        string clip = clips[randomGenerator.Range(0, clips.Count)];
+        if (audio == null)
+        {
+            return;
+        }
+
+        audio.Music.Stop();
+        audio.Music.Clip = clip;
+        audio.Music.Play();
+    }
+
+    /// <summary>Image 0 shows the sprite (hidden without one); labels 0 and 1 take title and body.</summary>
+    private static void FillNotification(Node popup, Sprite? sprite, string titleText, string bodyText)
+    {
+        var image = popup.GetComponentsInChildren<Image>(true).FirstOrDefault(i => i.Node != popup);
+        if (image != null)
+        {
+            image.sprite = sprite;
+            image.Node.SetActive(sprite != null);
+        }
+
+        var labels = popup.GetComponentsInChildren<Label>(true).ToList();
+        if (labels.Count > 0)
+        {
+            labels[0].text = titleText;
+        }
+
+        if (labels.Count > 1)
+        {
+            labels[1].text = bodyText;
+        }
+    }
 }

@@ -35,27 +35,27 @@ public class VisualsControl
     {
     }
 
-    public virtual void OnDragStartVisibleGameItem(object view)
+    public virtual void OnDragStartVisibleGameItem(VisibleGameItem view)
     {
     }
 
-    public virtual void OnDragVisibleGameItem(object view)
+    public virtual void OnDragVisibleGameItem(VisibleGameItem view)
     {
     }
 
-    public virtual void OnDragStopVisibleGameItem(object view)
+    public virtual void OnDragStopVisibleGameItem(VisibleGameItem view)
     {
     }
 
-    public virtual void OnDropVisibleGameItem(object view)
+    public virtual void OnDropVisibleGameItem(VisibleGameItem view)
     {
     }
 
-    public virtual void OnHoverVisibleGameItem(object view)
+    public virtual void OnHoverVisibleGameItem(VisibleGameItem view)
     {
     }
 
-    public virtual void OnUnHoverVisibleGameItem(object view)
+    public virtual void OnUnHoverVisibleGameItem(VisibleGameItem view)
     {
     }
 }

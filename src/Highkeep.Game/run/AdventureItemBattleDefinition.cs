@@ -4,7 +4,7 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Run;
 
 /// <summary>One battle: its place in a run, its waves and its allowances.</summary>
-public partial class AdventureItemBattleDefinition : AdventureItem
+public class AdventureItemBattleDefinition : AdventureItem
 {
     /// <summary>1 to 7; also the boss number shown to the player.</summary>
     public int battleIndex;

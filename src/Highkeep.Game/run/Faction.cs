@@ -3,7 +3,7 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Run;
 
 /// <summary>A designer-authored faction: its monarch, starting deck, heroes and pools.</summary>
-public partial class Faction : GameItem
+public class Faction : GameItem
 {
     /// <summary>Picture path of the battle screen's background.</summary>
     public string castleBackground = "";

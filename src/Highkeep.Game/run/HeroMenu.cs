@@ -4,7 +4,7 @@ using Highkeep.Game.Presentation;
 namespace Highkeep.Game.Run;
 
 /// <summary>The player's state across runs, as far as battles read and change it.</summary>
-public partial class HeroMenu : BasicMenu
+public class HeroMenu : BasicMenu
 {
     public bool isAlive;
     public int monarchMissingHP;

@@ -3,6 +3,7 @@ using Highkeep.Engine.Core;
 using Highkeep.Engine.Random;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Placeholder;
 

@@ -6,6 +6,7 @@ using Highkeep.Engine.Effects;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
+using Highkeep.Game.Presentation;
 using Highkeep.Play;
 
 namespace Highkeep.Placeholder;

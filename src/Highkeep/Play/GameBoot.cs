@@ -1,5 +1,7 @@
-using Highkeep.Engine.Analytics;
+using Highkeep.Engine.Audio;
+using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Platform;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using TweenApi = Highkeep.Engine.Tweens.Tweens;
@@ -8,12 +10,11 @@ namespace Highkeep.Play;
 
 /// <summary>
 /// Makes the hub for a load of the main scene: the content (read once per process) installed, test mode and
-/// language from the command line, analytics to the local file, deferred steps on the tween clock, then the
-/// hub's start-up.
+/// language from the command line, the process's services attached, deferred steps on the tween clock.
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>Reads the shipped content once; every problem is an error line and the game goes on without it.</summary>
+    /// <summary>Reads the shipped content and its texts once; every problem is an error line and the game goes on without it.</summary>
     public static GameContent LoadContent(string contentRoot)
     {
         var content = GameContentLoader.Load(contentRoot);
@@ -22,14 +23,34 @@ public static class GameBoot
         return content;
     }
 
-    public static MenuControl StartHub(GameContent content, PlaySettings settings, AnalyticsLog analytics)
+    /// <summary>Gives the audio the content's named sound databases, once per process.</summary>
+    public static void InstallSounds(GameContent content, AudioSystem audio)
+    {
+        foreach (var setting in content.Settings.soundDatabases)
+        {
+            var database = new SoundDatabase(setting.name);
+            foreach (var sound in setting.sounds)
+            {
+                database.Add(new SoundEntry(sound.name, sound.clips));
+            }
+
+            audio.AddDatabase(database);
+        }
+    }
+
+    /// <summary>A hub wired to the services, not yet started: its views are built before it starts.</summary>
+    public static MenuControl CreateHub(GameContent content, PlaySettings settings, EngineServices services, Host host)
     {
         var hub = new MenuControl { testMode = settings.testMode };
         content.Install(hub);
         ChooseLanguage(content, settings.language);
-        hub.sendAnalyticsEvent = name => analytics.LogEvent(name);
+        hub.randomGenerator = services.Random;
+        services.Audio.Random = services.Random;
+        hub.audio = services.Audio;
+        hub.settingsStore = services.Settings;
+        hub.popups = host.Popups;
+        hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);
         hub.delayedCall = (seconds, action) => TweenApi.DelayedCall(hub, seconds, action);
-        hub.Start();
         return hub;
     }
 

@@ -1,18 +1,19 @@
-using Highkeep.Engine.Analytics;
-using Highkeep.Engine.Audio;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Platform;
 using Highkeep.Engine.Random;
 using Highkeep.Engine.Raylib;
-using Highkeep.Engine.Storage;
 using Highkeep.Engine.UI;
 using Highkeep.Placeholder;
 
 namespace Highkeep.Play;
 
-/// <summary>The composition root of a play session: logs, data folder, window, sound, scenes and the frame loop.</summary>
+/// <summary>
+/// The composition root of a play session. The process's services (data folder, logs, settings, analytics,
+/// audio, the one generator) open here once through <see cref="EngineServices.Open"/>, the content and its
+/// texts load once, and every load of the main scene builds a fresh hub on top of them.
+/// </summary>
 public static class GameSession
 {
     public const int LoadingScene = 0;
@@ -24,78 +25,64 @@ public static class GameSession
     /// <summary>Runs the game; 0 after a normal quit, 1 after an error (which is in the error log).</summary>
     public static int Run(PlaySettings settings)
     {
-        var console = new ConsoleLogSink(showDebug: false);
-        Log.AddSink(console);
-        var data = DataDirectory.Open(settings.dataDir);
-        using var files = FileLogSink.Open(data);
-        Log.AddSink(files);
-        Log.Debug("Data directory: " + data.Root);
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        using var services = EngineServices.Open(settings.dataDir, contentRoot, new RandomGenerator());
         try
         {
-            return RunWindow(settings, data);
+            return RunWindow(settings, services, contentRoot);
         }
         catch (Exception ex)
         {
             Log.Error("Unhandled error: " + ex);
             return 1;
         }
-        finally
-        {
-            Log.RemoveSink(files);
-            Log.RemoveSink(console);
-        }
     }
 
-    private static int RunWindow(PlaySettings settings, DataDirectory data)
+    private static int RunWindow(PlaySettings settings, EngineServices services, string contentRoot)
     {
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
             frameLimit = settings.frames,
             screenshotPath = settings.screenshot,
-            contentRoot = content,
+            contentRoot = contentRoot,
         });
         if (platform is null)
         {
             return 1;
         }
 
-        using var audio = new AudioSystem(RaylibAudioBackend.Open(), new RandomGenerator(1), Path.Combine(content, "audio"));
+        services.OpenAudio(RaylibAudioBackend.Open());
 
         // Every button clicks unless it opts out.
-        Button.ClickSound = _ => audio.PlayClip(ClickSound);
+        Button.ClickSound = _ => services.Audio.PlayClip(ClickSound);
         try
         {
-            return RunHost(settings, platform, audio, data, content);
+            return RunHost(settings, platform, services, contentRoot);
         }
         finally
         {
             Button.ClickSound = null;
+            services.CloseAudio();
         }
     }
 
-    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio, DataDirectory data, string contentRoot)
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, EngineServices services, string contentRoot)
     {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
         {
-            UrlOpener = new UrlOpener().Open,
+            UrlOpener = services.Urls.Open,
         };
 
-        var settingsStore = SettingsStore.Open(data);
-        var analytics = AnalyticsLog.Open(data);
         var content = GameBoot.LoadContent(contentRoot);
-        var art = PaintArt(platform.Textures);
-        host.RegisterScene(LoadingScene, () => new LoadingScene(settingsStore));
+        GameBoot.InstallSounds(content, services.Audio);
+        var art = PlaceholderArt.Paint(platform.Textures);
+        host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
 
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
-        host.RegisterScene(MainScene, () =>
-        {
-            GameBoot.StartHub(content, settings, analytics);
-            return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot);
-        });
-        host.FrameEnded += h => audio.Update(h.DeltaTime);
+        host.RegisterScene(MainScene, () => new HubScene(content, settings, services, art, pilot));
+        host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
         host.LoadScene(LoadingScene);
         host.Run();
 
@@ -107,16 +94,5 @@ public static class GameSession
         }
 
         return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
-    }
-
-    private static PlaceholderArt PaintArt(TextureStore textures)
-    {
-        Sprite Add(string name, int width, int height, uint[] pixels) => new(textures.AddPixels(name, width, height, pixels), path: name);
-
-        return new PlaceholderArt(
-            glow: Add("generated/glow", 128, 128, ProceduralArt.Glow(128)),
-            vignette: Add("generated/vignette", 320, 180, ProceduralArt.Vignette(320, 180)),
-            parchment: Add("generated/parchment", 404, 580, ProceduralArt.Parchment(404, 580, 18f, 11)),
-            cardArt: Add("generated/keep", 356, 228, ProceduralArt.KeepAtDusk(356, 228, 5)));
     }
 }

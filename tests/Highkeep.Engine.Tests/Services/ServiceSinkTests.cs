@@ -95,22 +95,25 @@ public sealed class ServiceSinkTests
     {
         using var dir = new TempDirectory();
         string content = Path.Combine(dir.Path, "content");
-        Directory.CreateDirectory(Path.Combine(content, "localization"));
-        File.WriteAllText(Path.Combine(content, "localization", "a.csv"), "Key,English\nHello,Hello there\n");
-        File.WriteAllText(Path.Combine(content, "localization", "b.csv"), "Key,English\nBroken,\"open\n");
+        Directory.CreateDirectory(content);
         string data = Path.Combine(dir.Path, "data");
+        var random = new RandomGenerator(1);
 
-        using (var services = EngineServices.Open(data, content, new SilentAudioBackend(), new RandomGenerator(1), urls: new UrlOpener(_ => true)))
+        using (var services = EngineServices.Open(data, content, random, () =>
+        {
+            Log.Error("audio opened after the logs");
+            return new SilentAudioBackend();
+        }, urls: new UrlOpener(_ => true)))
         {
             services.Settings.SetInt("ShowEAPrompt", 1);
             services.Analytics.LogEvent("GameLoaded");
-            Assert.Equal("Hello there", services.Localization.GetTranslation("Hello"));
             Assert.False(services.Urls.Open("http://example.com/"));
+            Assert.Same(random, services.Audio.Random);
         }
 
         Log.Error("after dispose");
         string errors = File.ReadAllText(Path.Combine(data, "logs", "errors.log"));
-        Assert.Contains("b.csv", errors);
+        Assert.Contains("audio opened after the logs", errors);
         Assert.Contains("http://example.com/", errors);
         Assert.DoesNotContain("after dispose", errors);
         Assert.True(File.Exists(Path.Combine(data, "settings.json")));

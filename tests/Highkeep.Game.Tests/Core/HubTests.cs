@@ -1,5 +1,9 @@
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.Screens;
+using Highkeep.Engine.Storage;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
 
@@ -35,19 +39,83 @@ public class HubTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void StartHidesTheMenusSchedulesTheMainMenuAndValidatesInTestMode(bool testMode)
+    public void StartHidesEveryMenuLoadsOnceAndOpensTheMainMenuAfterTheDelay(bool testMode)
     {
         using var log = new CapturingLogSink();
-        var delays = new List<float>();
+        var delayed = new List<(float Delay, Action Action)>();
         var hub = new MenuControl { testMode = testMode };
-        hub.delayedCall = (delay, _) => delays.Add(delay);
-        hub.battleMenu.ShowMenu(false);
+        hub.delayedCall = (delay, action) => delayed.Add((delay, action));
+        foreach (var menu in hub.AllMenus())
+        {
+            menu.ShowMenu(true);
+        }
+
         hub.Start();
 
-        Assert.False(hub.battleMenu.isVisible);
-        Assert.Equal([0.2f], delays);
+        Assert.All(hub.AllMenus(), m => Assert.False(m.isVisible || m.receivesPointer));
+        Assert.Equal(1, hub.dataControl.loads);
         Assert.Equal(testMode, log.Debugs.Contains("Testing items"));
         Assert.Equal("GameLoaded", log.Debugs[^1]);
+        var (delay, open) = Assert.Single(delayed);
+        Assert.Equal(0.2f, delay);
+        hub.battleMenu.ShowMenu(true);
+        open();
+        Assert.Equal([hub.mainMenu], hub.AllMenus().Where(m => m.isVisible));
+    }
+
+    [Fact]
+    public void HideSubMenusHidesEveryMenuAndItsViewInTheFixedOrder()
+    {
+        var hub = new MenuControl();
+        var hidden = new List<BasicMenu>();
+        foreach (var menu in hub.AllMenus())
+        {
+            menu.view = new Node(menu.GetType().Name).AddComponent<ScreenView>();
+            menu.view.onHidden.AddListener(() => hidden.Add(menu));
+            menu.ShowMenu(true);
+        }
+
+        hub.HideSubMenus();
+
+        string[] expected =
+        [
+            "MainMenu", "BattleMenu", "InfoMenu", "AdventureMenu", "AdventureUIMenu", "HeroMenu", "DeckMenu", "ChoiceMenu",
+            "VictoryMenu", "DefeatMenu", "ShopMenu", "AftermathMenu", "SettingsMenu", "MysteryEventMenu", "GlossaryMenu",
+            "ConfirmationMenu", "CutsceneMenu", "LevelUpMenu",
+        ];
+        Assert.Equal(expected, hidden.Select(m => m.GetType().Name));
+        Assert.All(hidden, m => Assert.False(m.view!.Node.ActiveSelf || m.view.Group.blocksPointer || m.receivesPointer));
+    }
+
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 1, false)]
+    public void TheEarlyAccessNoticeShowsOncePerRaisedFlagAndNeverInTestMode(bool testMode, int? flag, bool shown)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "hk-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var store = new SettingsStore(file);
+            if (flag is int value)
+            {
+                store.SetInt(MenuControl.ShowEAPrompt, value);
+            }
+
+            var hub = new MenuControl { testMode = testMode, settingsStore = store };
+            hub.Start();
+            Assert.Equal(shown, hub.actionToPerformAfterBlockingPopup != null);
+
+            hub.actionToPerformAfterBlockingPopup = null;
+            hub.Start();
+            Assert.Null(hub.actionToPerformAfterBlockingPopup);
+            Assert.Equal(testMode ? flag ?? 0 : 0, store.GetInt(MenuControl.ShowEAPrompt));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Game.Presentation;
 
 /// <summary>A place on the floor that takes one card; it brightens while a card is carried over it.</summary>
 public sealed class CardSlot : Component, IDropHandler, IPointerEnterHandler, IPointerExitHandler

@@ -2,7 +2,7 @@ using Highkeep.Engine.Core;
 using Highkeep.Engine.Input;
 using Highkeep.Engine.Scene;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Engine.UI;
 
 /// <summary>Shows a text in the tooltip while the pointer rests on this node.</summary>
 public sealed class TooltipTrigger : Component, IPointerEnterHandler, IPointerExitHandler

@@ -2,9 +2,9 @@ using System.Numerics;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
-using Highkeep.Engine.UI;
+using TweenApi = Highkeep.Engine.Tweens.Tweens;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Engine.UI;
 
 /// <summary>The one tooltip panel: rich text on dark glass, placed beside whatever asked for it and kept on screen.</summary>
 public sealed class Tooltip : Component
@@ -40,7 +40,7 @@ public sealed class Tooltip : Component
         Node.CanvasPosition = new Vector2(x, y);
         Node.SetAsLastSibling();
         Node.SetActive(true);
-        Tweens.Kill(group);
+        TweenApi.Kill(group);
         group.FadeTo(1f, 0.14f).SetEase(Ease.OutQuad);
     }
 
@@ -52,7 +52,7 @@ public sealed class Tooltip : Component
         }
 
         owner = null;
-        Tweens.Kill(group);
+        TweenApi.Kill(group);
         group.FadeTo(0f, 0.1f).SetEase(Ease.InQuad).OnComplete(() =>
         {
             if (owner is null)

@@ -2,8 +2,9 @@ using System.Numerics;
 using Highkeep.Engine.Input;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
+using TweenApi = Highkeep.Engine.Tweens.Tweens;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Engine.UI;
 
 /// <summary>Grows a little under the pointer and settles back when it leaves.</summary>
 public sealed class HoverLift : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
@@ -31,7 +32,7 @@ public sealed class HoverLift : Component, IPointerEnterHandler, IPointerExitHan
 
     private void To(float scale, float seconds)
     {
-        Tweens.Kill(this);
-        Tweens.Custom(this, () => Node.LocalScale, v => Node.LocalScale = v, new Vector3(scale), seconds, Vector3.Lerp).SetEase(Ease.OutQuad);
+        TweenApi.Kill(this);
+        TweenApi.Custom(this, () => Node.LocalScale, v => Node.LocalScale = v, new Vector3(scale), seconds, Vector3.Lerp).SetEase(Ease.OutQuad);
     }
 }

@@ -5,7 +5,7 @@ using Highkeep.Engine.Scene;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Game.Presentation;
 
 /// <summary>
 /// A card the player picks up and drops on a slot: it follows the pointer with a slight swing, lets the

@@ -1,6 +1,6 @@
 using Highkeep.Engine.Core;
 
-namespace Highkeep.Placeholder;
+namespace Highkeep.Game.Presentation;
 
 /// <summary>The warm, dark colours of the keep.</summary>
 public static class Palette

@@ -1,0 +1,6 @@
+namespace Highkeep.Game.Presentation;
+
+/// <summary>The pick-cards-or-upgrades dialog and the card notification.</summary>
+public class ChoiceMenu : BasicMenu
+{
+}

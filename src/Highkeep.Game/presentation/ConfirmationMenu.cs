@@ -1,0 +1,41 @@
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.UI;
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Presentation;
+
+/// <summary>A yes-or-no question, with a deck card shown when the question is about one.</summary>
+public class ConfirmationMenu : BasicMenu
+{
+    public string textToShow = "";
+    public DeckCard? deckCard;
+    public Action? confirmAction;
+
+    /// <summary>Set by the view builder; null when headless.</summary>
+    public Label? promptLabel;
+
+    /// <summary>The frame around the card; shown only when there is a card.</summary>
+    public Node? cardFrame;
+
+    public void ShowConfirmation(string textToShow, DeckCard? deckCard, Action? confirmAction)
+    {
+        this.textToShow = textToShow;
+        this.deckCard = deckCard;
+        this.confirmAction = confirmAction;
+        if (promptLabel != null)
+        {
+            promptLabel.text = textToShow;
+        }
+
+        cardFrame?.SetActive(deckCard != null);
+        ShowMenu(false);
+    }
+
+    public void PressedConfirm()
+    {
+        HideMenu(false);
+        confirmAction?.Invoke();
+    }
+
+    public void PressedCancel() => HideMenu(false);
+}

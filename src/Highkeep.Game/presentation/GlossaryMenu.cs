@@ -1,0 +1,6 @@
+namespace Highkeep.Game.Presentation;
+
+/// <summary>The keyword glossary.</summary>
+public class GlossaryMenu : BasicMenu
+{
+}

@@ -1,0 +1,33 @@
+using Highkeep.Engine.Scene;
+using Highkeep.Game.Core;
+
+namespace Highkeep.Game.Presentation.Views;
+
+/// <summary>
+/// Gives every menu of the hub its view, one screen root each under the parent, later ones drawn on top. The
+/// order is the hub's hiding order with the dialogs last, so a dialog covers the screen it asks about.
+/// </summary>
+public static class HubViewBuilder
+{
+    public static void Build(MenuControl hub, Node parent)
+    {
+        MainMenuViewBuilder.Build(hub.mainMenu, parent);
+        BattleMenuViewBuilder.Build(hub.battleMenu, parent);
+        AdventureMenuViewBuilder.Build(hub.adventureMenu, parent);
+        AdventureUIMenuViewBuilder.Build(hub.adventureUIMenu, parent);
+        HeroMenuViewBuilder.Build(hub.heroMenu, parent);
+        DeckMenuViewBuilder.Build(hub.deckMenu, parent);
+        VictoryMenuViewBuilder.Build(hub.victoryMenu, parent);
+        DefeatMenuViewBuilder.Build(hub.defeatMenu, parent);
+        ShopMenuViewBuilder.Build(hub.shopMenu, parent);
+        AftermathMenuViewBuilder.Build(hub.aftermathMenu, parent);
+        MysteryEventMenuViewBuilder.Build(hub.mysteryEventMenu, parent);
+        LevelUpMenuViewBuilder.Build(hub.levelUpMenu, parent);
+        GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
+        SettingsMenuViewBuilder.Build(hub.settingsMenu, parent);
+        CutsceneMenuViewBuilder.Build(hub.cutsceneMenu, parent);
+        ChoiceMenuViewBuilder.Build(hub.choiceMenu, parent);
+        ConfirmationMenuViewBuilder.Build(hub.confirmationMenu, parent);
+        InfoMenuViewBuilder.Build(hub.infoMenu, parent);
+    }
+}

@@ -1,0 +1,25 @@
+using Highkeep.Engine.Core;
+using Highkeep.Engine.Platform;
+using Highkeep.Engine.Scene;
+using Highkeep.Game.ContentLoading;
+using Highkeep.Game.Presentation.Views;
+using Highkeep.Placeholder;
+
+namespace Highkeep.Play;
+
+/// <summary>
+/// Scene 1, the game: a fresh hub, a view for each of its menus, then the hub's start. Until the title screen
+/// has its own look, the placeholder showcase is drawn behind the menus.
+/// </summary>
+public sealed class HubScene(GameContent content, PlaySettings settings, EngineServices services, PlaceholderArt art, AutopilotInput? pilot) : GameScene
+{
+    public override void Build(Host host, Node root)
+    {
+        new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), pilot).Build(host, root);
+        var hub = GameBoot.CreateHub(content, settings, services, host);
+        var screens = root.CreateChild("Screens");
+        screens.Stretch();
+        HubViewBuilder.Build(hub, screens);
+        hub.Start();
+    }
+}
