@@ -7,11 +7,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Deathwish: one spell of the player's hand that still costs something, picked at random, costs
 /// nothing from now on. With no such spell nothing happens and the trigger does not fire.
 /// </summary>
-public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger
+public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger<GameEventUnitDestroyed>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is not GameEventUnitDestroyed destroyed || destroyed.gameEventCard != thisCard)
+        if (destroyed.gameEventCard != thisCard)
         {
             return;
         }
