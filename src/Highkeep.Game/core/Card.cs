@@ -23,6 +23,9 @@ public class Card
     /// <summary>The battle the card is in, reached through its side.</summary>
     public BattleMenu Battle => player.battle;
 
+    /// <summary>A card outside any battle (a deck menu's preview) reads its own log the plain way.</summary>
+    internal bool UseMemo => player is not null && player.battle.useMemo;
+
     internal void RecordEvent(GameEvent gameEvent)
     {
         gameEvents.Add(gameEvent);
@@ -190,7 +193,7 @@ public class Card
 
     public CardZone GetZone()
     {
-        if (Battle.useMemo)
+        if (UseMemo)
         {
             return EnsureMemo().zone;
         }
@@ -217,7 +220,7 @@ public class Card
     /// </summary>
     internal IReadOnlyList<Effect> CurrentEffectsView()
     {
-        if (Battle.useMemo)
+        if (UseMemo)
         {
             return EnsureMemo().effects;
         }
@@ -301,7 +304,7 @@ public class Card
 
     public int GetBaseStat(StatID statID)
     {
-        if (Battle.useMemo && (uint)statID < CardMemo.StatCount)
+        if (UseMemo && (uint)statID < CardMemo.StatCount)
         {
             return EnsureMemo().baseStats[(int)statID];
         }
@@ -323,8 +326,13 @@ public class Card
 
     public int GetModifiedStat(StatID statID)
     {
+        if (player is null)
+        {
+            return Math.Max(0, GetBaseStat(statID));
+        }
+
         var battle = Battle;
-        if (!Battle.useMemo || (uint)statID >= CardMemo.StatCount)
+        if (!UseMemo || (uint)statID >= CardMemo.StatCount)
         {
             int plain = GetBaseStat(statID);
             foreach (var card in battle.GetAllCards())

@@ -20,7 +20,7 @@ public class Effect
 
     public int GetCharges()
     {
-        if (cardApplied.Battle.useMemo)
+        if (cardApplied.UseMemo)
         {
             var memo = cardApplied.EnsureMemo();
             return memoGeneration == memo.generation ? memoCharges : 0;
