@@ -138,12 +138,12 @@ public class PinnedRulesTests
     }
 
     [Fact]
-    public void AFastUnitOfAnotherFloorDoesNotAttackAgainInABastionRound()
+    public void UnitsOfAnotherFloorDoNotAttackAgainInABastionRound()
     {
         var h = new BattleHarness().Fight();
         var rooted = Content.Keyword(KeywordEffects.Rooted);
         var fast = h.PlayerUnit(Content.Unit(1, 50, effects: [(Content.Keyword(KeywordEffects.Fast), 1)]), 2);
-        var target = h.EnemyUnit(Content.Unit(0, 50, effects: [(rooted, 1)]), 2);
+        var target = h.EnemyUnit(Content.Unit(1, 50, effects: [(rooted, 1)]), 2);
         h.PlayerUnit(Content.Unit(1, 50, effects: [(Content.Keyword(KeywordEffects.Bastion), 1)]), 1);
         h.EnemyUnit(Content.Unit(1, 50, effects: [(rooted, 1)]), 1);
 
@@ -151,7 +151,7 @@ public class PinnedRulesTests
 
         // The floor below fights many Bastion rounds, each clearing every attack marker of the turn.
         Assert.True(h.Battle.gameEvents.OfType<GameEventCombatRoundEnded>().Count() > 10);
-        Assert.Equal(49, target.GetCurrentHealth());
+        Assert.Equal((49, 49), (target.GetCurrentHealth(), fast.GetCurrentHealth()));
         Assert.Single(h.Battle.gameEvents.OfType<GameEventUnitSufferedDamage>(), e => e.sourceCard == fast);
     }
 

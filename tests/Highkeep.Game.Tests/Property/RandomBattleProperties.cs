@@ -17,9 +17,9 @@ public class RandomBattleProperties
 {
     private const int ActionsPerBattle = 30;
 
-    /// <summary>Sized to keep the suite quick; HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt.</summary>
+    /// <summary>Sized to keep the suite quick enough for mutation testing; HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt.</summary>
     private static readonly int Battles =
-        int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int n) && n > 0 ? n : 60;
+        int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int n) && n > 0 ? n : 15;
 
     [Fact]
     public void TheGeneratorFindsEveryFamilyAndFillsEveryClassAndKeyword()
