@@ -1,5 +1,4 @@
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Triggers;
 
 namespace Highkeep.Game.Core;
 

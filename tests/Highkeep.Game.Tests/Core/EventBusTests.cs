@@ -1,8 +1,6 @@
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Abilities;
-using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
 

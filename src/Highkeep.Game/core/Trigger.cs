@@ -1,8 +1,6 @@
-using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Abilities;
 
-namespace Highkeep.Game.Mechanics.Triggers;
+namespace Highkeep.Game.Core;
 
 /// <summary>
 /// The listening half of an effect. A trigger object belongs to its effect definition and is shared by
