@@ -17,7 +17,7 @@ namespace Highkeep.Game.Tests.Mechanics.Triggers;
 public class TriggerPropertyTests
 {
     private static readonly Type[] TriggerTypes = typeof(Trigger).Assembly.GetTypes()
-        .Where(t => typeof(Trigger).IsAssignableFrom(t) && !t.IsAbstract && t.Namespace == typeof(Trigger).Namespace)
+        .Where(t => typeof(Trigger).IsAssignableFrom(t) && !t.IsAbstract && t.Namespace == typeof(TriggerSpill).Namespace)
         .OrderBy(t => t.Name, StringComparer.Ordinal)
         .ToArray();
 
