@@ -30,6 +30,7 @@ public static class PlayCommand
         var seed = new Option<string?>("--seed") { Description = "With --new-run: the run's seed (letters and digits); by default a new one.", HelpName = "S" };
         var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
+        var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
 
         window.Validators.Add(result =>
         {
@@ -72,7 +73,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, newRun, faction, difficulty, seed })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed })
         {
             command.Add(option);
         }
@@ -91,6 +92,7 @@ public static class PlayCommand
             faction = parse.GetValue(faction),
             difficulty = parse.GetValue(difficulty),
             seed = parse.GetValue(seed),
+            artSheet = parse.GetValue(artSheet),
         }));
     }
 }

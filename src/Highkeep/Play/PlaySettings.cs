@@ -28,4 +28,7 @@ public sealed record PlaySettings
     public int? difficulty { get; init; }
 
     public string? seed { get; init; }
+
+    /// <summary>Show this faction's card pictures in a grid instead of the game.</summary>
+    public string? artSheet { get; init; }
 }
