@@ -94,8 +94,8 @@ public class EventBusTests
             int before = h.Battle.gameEvents.Count;
             notes.Clear();
 
-            new GameEventCombatEnded().BroadCast(null, null);
-            new GameEventCombatEnded().BroadCast(null, null);
+            new GameEventCombatEnded().BroadCast(h.Battle, null, null);
+            new GameEventCombatEnded().BroadCast(h.Battle, null, null);
 
             Assert.InRange(h.Battle.gameEvents.Count - before, BattleMenu.MaxReactionsPerAction, 2 * BattleMenu.MaxReactionsPerAction);
             Assert.Equal(action, log.Errors.Count(e => e.StartsWith("More than " + BattleMenu.MaxReactionsPerAction + " reactions", StringComparison.Ordinal)));
