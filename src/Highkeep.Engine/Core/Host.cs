@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Input;
@@ -81,6 +82,18 @@ public class Host
     public float MaxDeltaTime { get; set; } = 0.1f;
 
     public long FrameCount { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent before drawing: input, updates, tweens and layout.</summary>
+    public double LastUpdateMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent drawing and presenting.</summary>
+    public double LastDrawMs { get; private set; }
+
+    /// <summary>False when the last frame found nothing changed and presented nothing new.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Milliseconds of the whole last frame, without the wait for the frame-rate cap.</summary>
+    public double LastFrameMs { get; private set; }
 
     public Color ClearColor { get; set; } = new(0.08f, 0.06f, 0.05f);
 
@@ -171,11 +184,13 @@ public class Host
         while (!IsQuitRequested && !Window.ShouldClose)
         {
             RunFrame(Window.FrameDelta);
+            Window.WaitForNextFrame();
         }
     }
 
     public void RunFrame(float deltaTime)
     {
+        var start = Stopwatch.GetTimestamp();
         Activate();
         _inFrame = true;
         try
@@ -189,11 +204,15 @@ public class Host
             Tweens.Update(DeltaTime);
             LayoutGroup.LayoutAll(_roots);
 
+            var drawStart = Stopwatch.GetTimestamp();
+            LastUpdateMs = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
+            LastFrameDrawn = true;
             Renderer.BeginFrame();
             Renderer.Clear(ClearColor);
             DrawPass.Draw(Renderer, _roots, CameraOffset);
             FrameDrawn?.Invoke(this);
             Renderer.EndFrame();
+            LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         }
         finally
         {
@@ -207,6 +226,7 @@ public class Host
             ApplySceneLoad(scene);
         }
 
+        LastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         FrameEnded?.Invoke(this);
     }
 

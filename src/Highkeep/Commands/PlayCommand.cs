@@ -24,6 +24,8 @@ public static class PlayCommand
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
+        var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
 
         window.Validators.Add(result =>
         {
@@ -40,7 +42,7 @@ public static class PlayCommand
             }
         });
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, frameStats, reduceMotion })
         {
             command.Add(option);
         }
@@ -54,6 +56,8 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            frameStats = parse.GetValue(frameStats),
+            reduceMotion = parse.GetValue(reduceMotion),
         }));
     }
 }

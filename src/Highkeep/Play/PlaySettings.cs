@@ -16,4 +16,10 @@ public sealed record PlaySettings
     public string? screenshot { get; init; }
 
     public bool autopilot { get; init; }
+
+    /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
+    public string? frameStats { get; init; }
+
+    /// <summary>No ambient animation: a screen at rest draws nothing new.</summary>
+    public bool reduceMotion { get; init; }
 }
