@@ -161,6 +161,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
         UpdateLetterbox();
     }
 
+    /// <summary>True when the coming frame is the one to capture, so it must really be drawn.</summary>
+    internal bool ScreenshotDue => options.screenshotPath is not null && !screenshotTaken
+        && ((options.frameLimit is { } limit && frames + 1 >= limit) || closeRequested);
+
     /// <summary>The frame is drawn but not yet shown: the moment to read it back.</summary>
     internal void BeforePresent()
     {

@@ -11,7 +11,7 @@ namespace Highkeep.Engine.Core;
 
 /// <summary>
 /// Owns the frame loop and the scene. A frame runs: input and pointer routing, component updates, tweens,
-/// layout, drawing, then the destroys and scene loads requested during the frame. There are two roots,
+/// layout, drawing (skipped when nothing visible changed and the renderer can keep the last frame), then the destroys and scene loads requested during the frame. There are two roots,
 /// both canvases of 1600 x 900 units with world = canvas / 100: the scene root and, drawn above it, the
 /// pop-up layer. Loading a scene (again) tears both down and builds the scene anew.
 /// </summary>
@@ -204,14 +204,21 @@ public class Host
             Tweens.Update(DeltaTime);
             LayoutGroup.LayoutAll(_roots);
 
+            var changed = DrawPass.Prepare(Renderer, _roots, CameraOffset);
             var drawStart = Stopwatch.GetTimestamp();
             LastUpdateMs = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
-            LastFrameDrawn = true;
-            Renderer.BeginFrame();
-            Renderer.Clear(ClearColor);
-            DrawPass.Draw(Renderer, _roots, CameraOffset);
-            FrameDrawn?.Invoke(this);
-            Renderer.EndFrame();
+
+            // A frame that would look like the last one is not drawn at all when the renderer can keep the last one up.
+            LastFrameDrawn = changed || !Renderer.TrySkipFrame();
+            if (LastFrameDrawn)
+            {
+                Renderer.BeginFrame();
+                Renderer.Clear(ClearColor);
+                DrawPass.Draw(Renderer, _roots, CameraOffset);
+                FrameDrawn?.Invoke(this);
+                Renderer.EndFrame();
+            }
+
             LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         }
         finally

@@ -93,7 +93,7 @@ public static class GameSession
         host.RegisterScene(MainScene, () =>
         {
             GameBoot.StartHub(content, settings, analytics);
-            return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot);
+            return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot, settings.reduceMotion);
         });
         host.FrameEnded += h => audio.Update(h.DeltaTime);
         using var stats = OpenFrameStats(settings.frameStats);
