@@ -112,7 +112,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         window.PollFrame();
         polled = true;
-        if (window.Letterbox != letterbox || window.ScreenshotDue || window.Time - lastDrawnAt >= IdleRefreshSeconds)
+        if (window.Letterbox != letterbox || window.ScreenshotDue || fonts.RedrawWanted || window.Time - lastDrawnAt >= IdleRefreshSeconds)
         {
             return false;
         }
