@@ -268,9 +268,18 @@ public sealed class FontLibrary : IDisposable
         return advance;
     }
 
-    /// <summary>The advance in pixels at the reference size, as the rasterizer rounds it.</summary>
+    /// <summary>
+    /// The advance in pixels at the reference size, truncated as the rasterizer does; read from the face's tables,
+    /// rasterizing only when they cannot tell.
+    /// </summary>
     private static unsafe float ReferenceAdvance(Face face, int codepoint)
     {
+        if (face.cmap.AdvanceUnits(codepoint) is { } units)
+        {
+            var box = face.metrics.Ascender - face.metrics.Descender;
+            return (int)(units * (ReferenceRasterSize / (float)box));
+        }
+
         fixed (byte* data = face.data)
         {
             var cp = codepoint;

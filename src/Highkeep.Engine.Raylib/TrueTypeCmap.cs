@@ -4,16 +4,19 @@ namespace Highkeep.Engine.Raylib;
 
 /// <summary>
 /// Which characters a TrueType face has, from its 'cmap' table (the Unicode subtables of format 4 and 12), so
-/// that a character missing from one face can be drawn from the next face in the fallback list.
+/// that a character missing from one face can be drawn from the next face in the fallback list; and their
+/// advance widths from 'hmtx', so text can be measured without rasterizing it.
 /// </summary>
 public sealed class TrueTypeCmap
 {
-    private readonly List<(int First, int Last)> ranges = [];
+    private readonly List<(int First, int Last, int Glyph)> ranges = [];
     private readonly byte[] file;
     private readonly int format4;
     private readonly bool readable;
+    private int hmtx = -1;
+    private int longMetrics;
 
-    private TrueTypeCmap(byte[] file, int format4, List<(int First, int Last)> ranges, bool readable)
+    private TrueTypeCmap(byte[] file, int format4, List<(int First, int Last, int Glyph)> ranges, bool readable)
     {
         this.file = file;
         this.format4 = format4;
@@ -36,22 +39,41 @@ public sealed class TrueTypeCmap
         }
     }
 
-    public bool HasGlyph(int codepoint)
+    public bool HasGlyph(int codepoint) => !readable || GlyphIndex(codepoint) != 0;
+
+    /// <summary>The face's glyph for a character; 0 (the missing-glyph box) when it has none or the table is unreadable.</summary>
+    public int GlyphIndex(int codepoint)
     {
-        if (!readable)
+        try
         {
-            return true;
-        }
-
-        foreach (var (first, last) in ranges)
-        {
-            if (codepoint >= first && codepoint <= last)
+            foreach (var (first, last, glyph) in ranges)
             {
-                return true;
+                if (codepoint >= first && codepoint <= last)
+                {
+                    return glyph + (codepoint - first);
+                }
             }
+
+            return format4 >= 0 && codepoint <= 0xFFFF ? Format4Glyph(codepoint) : 0;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>A character's advance width in font units, or null when the face's tables cannot tell.</summary>
+    public int? AdvanceUnits(int codepoint)
+    {
+        var glyph = GlyphIndex(codepoint);
+        if (hmtx < 0 || longMetrics <= 0 || (glyph == 0 && readable && codepoint != 0))
+        {
+            return null;
         }
 
-        return format4 >= 0 && codepoint <= 0xFFFF && Format4Glyph(codepoint) != 0;
+        var index = Math.Min(glyph, longMetrics - 1);
+        var at = hmtx + (index * 4);
+        return at + 2 <= file.Length ? BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(at)) : null;
     }
 
     private static TrueTypeCmap Parse(byte[] file)
@@ -59,12 +81,24 @@ public sealed class TrueTypeCmap
         var span = file.AsSpan();
         int tables = BinaryPrimitives.ReadUInt16BigEndian(span[4..]);
         var cmap = -1;
+        var hmtx = -1;
+        var hhea = -1;
         for (var i = 0; i < tables; i++)
         {
             var record = 12 + (i * 16);
-            if (span.Slice(record, 4).SequenceEqual("cmap"u8))
+            var tag = span.Slice(record, 4);
+            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(span[(record + 8)..]);
+            if (tag.SequenceEqual("cmap"u8))
             {
-                cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(span[(record + 8)..]);
+                cmap = offset;
+            }
+            else if (tag.SequenceEqual("hmtx"u8))
+            {
+                hmtx = offset;
+            }
+            else if (tag.SequenceEqual("hhea"u8))
+            {
+                hhea = offset;
             }
         }
 
@@ -75,7 +109,7 @@ public sealed class TrueTypeCmap
 
         int subtables = BinaryPrimitives.ReadUInt16BigEndian(span[(cmap + 2)..]);
         var format4 = -1;
-        var ranges = new List<(int, int)>();
+        var ranges = new List<(int, int, int)>();
         for (var i = 0; i < subtables; i++)
         {
             var at = cmap + 4 + (i * 8);
@@ -95,7 +129,10 @@ public sealed class TrueTypeCmap
                 for (var g = 0; g < groups; g++)
                 {
                     var group = offset + 16 + (g * 12);
-                    ranges.Add(((int)BinaryPrimitives.ReadUInt32BigEndian(span[group..]), (int)BinaryPrimitives.ReadUInt32BigEndian(span[(group + 4)..])));
+                    ranges.Add((
+                        (int)BinaryPrimitives.ReadUInt32BigEndian(span[group..]),
+                        (int)BinaryPrimitives.ReadUInt32BigEndian(span[(group + 4)..]),
+                        (int)BinaryPrimitives.ReadUInt32BigEndian(span[(group + 8)..])));
                 }
             }
             else if (format == 4 && format4 < 0)
@@ -105,7 +142,14 @@ public sealed class TrueTypeCmap
         }
 
         var readable = format4 >= 0 || ranges.Count > 0;
-        return new TrueTypeCmap(file, ranges.Count > 0 ? -1 : format4, ranges, readable);
+        var result = new TrueTypeCmap(file, ranges.Count > 0 ? -1 : format4, ranges, readable);
+        if (hmtx >= 0 && hhea >= 0)
+        {
+            result.hmtx = hmtx;
+            result.longMetrics = BinaryPrimitives.ReadUInt16BigEndian(span[(hhea + 34)..]);
+        }
+
+        return result;
     }
 
     private int Format4Glyph(int codepoint)

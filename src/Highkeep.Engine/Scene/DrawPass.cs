@@ -364,10 +364,18 @@ public static class DrawPass
         return bounds.x >= rect.x - slack && bounds.y >= rect.y - slack && bounds.xMax <= rect.xMax + slack && bounds.yMax <= rect.yMax + slack;
     }
 
-    /// <summary>The union of the rectangles of the node and its active descendants, in the node's local space (y up).</summary>
+    /// <summary>
+    /// The union of the rectangles of the node and its active descendants, in the node's local space (y up); just
+    /// the node's rectangle when it masks its children, as nothing outside it shows.
+    /// </summary>
     private static RectF SubtreeBounds(Node node)
     {
         var rect = node.LocalRect;
+        if (node.GetComponent<Mask>() is { enabled: true })
+        {
+            return rect;
+        }
+
         var min = rect.Min;
         var max = rect.Max;
         var children = node.Children;

@@ -41,6 +41,9 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         var scenery = root.CreateChild("Scenery");
         scenery.Stretch();
         scenery.cacheAsTexture = true;
+
+        // The glows reach past the screen's edges; the mask keeps the texture to what shows.
+        scenery.AddComponent<Mask>();
         var sky = scenery.AddComponent<Image>();
         sky.color = Palette.BackdropTop;
         sky.gradientBottom = Palette.BackdropBottom;

@@ -8,6 +8,7 @@ using Highkeep.Engine.Random;
 using Highkeep.Engine.Raylib;
 using Highkeep.Engine.Storage;
 using Highkeep.Engine.UI;
+using Highkeep.Game.ContentLoading;
 using Highkeep.Placeholder;
 
 namespace Highkeep.Play;
@@ -49,6 +50,10 @@ public static class GameSession
     private static int RunWindow(PlaySettings settings, DataDirectory data)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
+
+        // Reading the content and painting the art need no window: they run while it opens.
+        var loading = Task.Run(() => GameBoot.LoadContent(content));
+        var painting = Task.Run(PaintPixels);
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
@@ -61,13 +66,15 @@ public static class GameSession
             return 1;
         }
 
+        StartupMark("window open");
+
         using var audio = new AudioSystem(RaylibAudioBackend.Open(), new RandomGenerator(1), Path.Combine(content, "audio"));
 
         // Every button clicks unless it opts out.
         Button.ClickSound = _ => audio.PlayClip(ClickSound);
         try
         {
-            return RunHost(settings, platform, audio, data, content);
+            return RunHost(settings, platform, audio, data, loading, painting);
         }
         finally
         {
@@ -75,7 +82,7 @@ public static class GameSession
         }
     }
 
-    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio, DataDirectory data, string contentRoot)
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, AudioSystem audio, DataDirectory data, Task<GameContent> loading, Task<ArtPixels> painting)
     {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
@@ -85,14 +92,17 @@ public static class GameSession
 
         var settingsStore = SettingsStore.Open(data);
         var analytics = AnalyticsLog.Open(data);
-        var content = GameBoot.LoadContent(contentRoot);
-        var art = PaintArt(platform.Textures);
+        var content = loading.GetAwaiter().GetResult();
+        StartupMark("content loaded");
+        var art = UploadArt(platform.Textures, painting.GetAwaiter().GetResult());
+        StartupMark("art painted");
         host.RegisterScene(LoadingScene, () => new LoadingScene(settingsStore));
 
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () =>
         {
             GameBoot.StartHub(content, settings, analytics);
+            StartupMark("hub started");
             return new PlaceholderScene(art, clip => audio.PlayClip(clip), pilot, settings.reduceMotion);
         });
         host.FrameEnded += h => audio.Update(h.DeltaTime);
@@ -102,6 +112,7 @@ public static class GameSession
             host.FrameEnded += stats.Record;
         }
 
+        host.FrameEnded += FirstFrameMark;
         host.LoadScene(LoadingScene);
         host.Run();
         if (stats is not null)
@@ -117,6 +128,17 @@ public static class GameSession
         }
 
         return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
+    }
+
+    /// <summary>A debug line with the time since the process started, to see where start-up goes.</summary>
+    private static void StartupMark(string step) =>
+        Log.Debug($"Start-up: {step} after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+
+    private static void FirstFrameMark(Host host)
+    {
+        StartupMark($"first frame: update {host.LastUpdateMs:F0} ms, draw {host.LastDrawMs:F0} ms");
+        StartupMark("first frame shown");
+        host.FrameEnded -= FirstFrameMark;
     }
 
     private static FrameStats? OpenFrameStats(string? path)
@@ -135,14 +157,26 @@ public static class GameSession
         return stats;
     }
 
-    private static PlaceholderArt PaintArt(TextureStore textures)
+    /// <summary>The placeholder's pictures, painted off the main thread.</summary>
+    private sealed record ArtPixels(uint[] Glow, uint[] Vignette, uint[] Parchment, uint[] Keep);
+
+    private static ArtPixels PaintPixels()
     {
-        Sprite Add(string name, int width, int height, uint[] pixels) => new(textures.AddPixels(name, width, height, pixels), path: name);
+        var glow = Task.Run(() => ProceduralArt.Glow(128));
+        var vignette = Task.Run(() => ProceduralArt.Vignette(320, 180));
+        var parchment = Task.Run(() => ProceduralArt.Parchment(404, 580, 18f, 11));
+        var keep = ProceduralArt.KeepAtDusk(356, 228, 5);
+        return new ArtPixels(glow.Result, vignette.Result, parchment.Result, keep);
+    }
+
+    private static PlaceholderArt UploadArt(TextureStore textures, ArtPixels pixels)
+    {
+        Sprite Add(string name, int width, int height, uint[] data) => new(textures.AddPixels(name, width, height, data), path: name);
 
         return new PlaceholderArt(
-            glow: Add("generated/glow", 128, 128, ProceduralArt.Glow(128)),
-            vignette: Add("generated/vignette", 320, 180, ProceduralArt.Vignette(320, 180)),
-            parchment: Add("generated/parchment", 404, 580, ProceduralArt.Parchment(404, 580, 18f, 11)),
-            cardArt: Add("generated/keep", 356, 228, ProceduralArt.KeepAtDusk(356, 228, 5)));
+            glow: Add("generated/glow", 128, 128, pixels.Glow),
+            vignette: Add("generated/vignette", 320, 180, pixels.Vignette),
+            parchment: Add("generated/parchment", 404, 580, pixels.Parchment),
+            cardArt: Add("generated/keep", 356, 228, pixels.Keep));
     }
 }
