@@ -237,7 +237,13 @@ public sealed class RaylibRenderer : IRenderer
             PopMatrix();
             var corner = Vector2.Transform(destination.Min, transform);
             var at = new Rectangle(MathF.Round(corner.X), MathF.Round(corner.Y), layer.width, layer.height);
+
+            // Texel for pixel, nearest sampling gives the same picture as filtering at a fraction of the cost.
+            Rlgl.DrawRenderBatchActive();
+            RL.SetTextureFilter(texture.Texture, TextureFilter.Point);
             RL.DrawTexturePro(texture.Texture, source, at, Vector2.Zero, 0f, fade);
+            Rlgl.DrawRenderBatchActive();
+            RL.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
             Push(transform);
         }
         else
