@@ -11,6 +11,10 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
 {
     private const int PlaysPerTurnCap = 30;
 
+    // Reused for every decision: a battle makes thousands, and fresh lists for each were most of its garbage.
+    private readonly List<Card> hand = [];
+    private readonly List<Play> plays = [];
+
     /// <summary>Plays until the battle ends or the round cap is reached; true when it ended by itself.</summary>
     public bool PlayToTheEnd()
     {
@@ -41,14 +45,19 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
         double passing = Score(null);
         Play? best = null;
         double bestScore = passing;
-        foreach (var card in battle.player1.cardsInHand.ToList())
+        hand.Clear();
+        hand.AddRange(battle.player1.cardsInHand);
+        foreach (var card in hand)
         {
             if (!card.CanAffordManaCost())
             {
                 continue;
             }
 
-            foreach (var play in PlaysOf(card))
+            // Every play is listed before any is tried: trying one changes the board and puts it back.
+            plays.Clear();
+            AddPlaysOf(card);
+            foreach (var play in plays)
             {
                 double score = Score(play);
                 if (score > bestScore + 0.001)
@@ -62,7 +71,7 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
         return best;
     }
 
-    private IEnumerable<Play> PlaysOf(Card card)
+    private void AddPlaysOf(Card card)
     {
         if (card is Unit unit)
         {
@@ -70,18 +79,25 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
             {
                 if (unit.CanSummonToFloor(floor, battle.player1.floors[floor].units.Count))
                 {
-                    yield return new Play(card, floor, null);
+                    plays.Add(new Play(card, floor, null));
                 }
             }
         }
         else if (card is Spell spell)
         {
-            foreach (var target in battle.player1.GetAllBoardUnits().Concat(battle.playerAI.GetAllBoardUnits()))
+            AddTargets(spell, battle.player1);
+            AddTargets(spell, battle.playerAI);
+        }
+    }
+
+    /// <summary>The side's board units a spell can target, in the order the side made them (as its board list has them).</summary>
+    private void AddTargets(Spell spell, Player side)
+    {
+        foreach (var card in side.allCardsOwned)
+        {
+            if (card is Unit target && card.GetZone() == CardZone.Board && spell.CanTarget(target))
             {
-                if (spell.CanTarget(target))
-                {
-                    yield return new Play(card, -1, target);
-                }
+                plays.Add(new Play(spell, -1, target));
             }
         }
     }
@@ -130,9 +146,12 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
     private static double Strength(Player side)
     {
         double total = 0;
-        foreach (var unit in side.GetAllBoardUnits())
+        foreach (var card in side.allCardsOwned)
         {
-            total += unit.GetCurrentHealth() + unit.GetModifiedStat(StatID.Armor) + 2.0 * unit.GetModifiedStat(StatID.Power);
+            if (card is Unit unit && card.GetZone() == CardZone.Board)
+            {
+                total += unit.GetCurrentHealth() + unit.GetModifiedStat(StatID.Armor) + 2.0 * unit.GetModifiedStat(StatID.Power);
+            }
         }
 
         return total;
