@@ -126,7 +126,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public LayerHandle CreateLayer(int width, int height)
     {
-        var texture = RL.LoadRenderTexture(width, height);
+        var texture = LoadColorTarget(width, height);
         if (texture.Id == 0)
         {
             return LayerHandle.None;
@@ -145,6 +145,37 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         return new LayerHandle(id, width, height);
+    }
+
+    /// <summary>
+    /// An off-screen target with a colour texture only: layers are drawn in order, so the depth buffer raylib's own
+    /// render textures carry would only take memory (a full-screen one costs as much as the picture).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            return default;
+        }
+
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (!complete)
+        {
+            RL.UnloadRenderTexture(target);
+            return default;
+        }
+
+        return target;
     }
 
     public void ReleaseLayer(LayerHandle layer)
