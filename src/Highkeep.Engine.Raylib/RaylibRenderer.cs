@@ -22,6 +22,11 @@ public sealed class RaylibRenderer : IRenderer
     private readonly ShaderLibrary shaders;
     private readonly ShapeAtlas shapes;
     private DissolveShader? activeShader;
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
     private Stack<(int X, int Y, int W, int H)> scissors = new();
     private readonly List<RenderTexture2D?> layers = [null];
     private readonly Stack<LayerFrame> targets = new();
@@ -248,6 +253,11 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
+        if (opaque && tint.a >= 1f && targets.Count == 0 && TryBlit(layer, texture, destination))
+        {
+            return;
+        }
+
         if (opaque)
         {
             // Nothing below shows through: skipping the blend spares the rasterizer a read of every pixel.
@@ -297,6 +307,35 @@ public sealed class RaylibRenderer : IRenderer
             RL.EndBlendMode();
         }
     }
+
+    /// <summary>
+    /// An opaque layer that lands texel for pixel on the window is copied, not drawn: a software driver turns the
+    /// copy into row copies, where a quad would run a fragment program for every pixel. The canvas scissor applies.
+    /// </summary>
+    private bool TryBlit(LayerHandle layer, RenderTexture2D texture, RectF destination)
+    {
+        if (!uprightUniform || MathF.Abs((destination.width * pixelsPerUnit) - layer.width) >= 0.5f)
+        {
+            return false;
+        }
+
+        var corner = Vector2.Transform(destination.Min, localToScreen);
+        var x = (int)MathF.Round(corner.X);
+        var y = (int)MathF.Round(corner.Y);
+        var height = RL.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, texture.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+
+        // Both framebuffers count rows from the bottom, and the layer was drawn with its top row last, as the window is.
+        BlitFramebuffer(0, 0, layer.width, layer.height, x, height - (y + layer.height), x + layer.width, height - y, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        return true;
+    }
+
+    /// <summary>rlgl's blit, whose binding here takes no arguments; its size arguments are the far corners, as in GL.</summary>
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     public void SetTransform(in Matrix3x2 localToCanvas) => Push(localToCanvas * targetToPixels);
 
