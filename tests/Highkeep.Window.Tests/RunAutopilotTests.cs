@@ -1,0 +1,66 @@
+using Xunit;
+
+namespace Highkeep.Window.Tests;
+
+/// <summary>A whole run in the real window, played by the autopilot through the real pointer.</summary>
+public sealed class RunAutopilotTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "highkeep-run-" + Guid.NewGuid().ToString("N"));
+
+    public RunAutopilotTests() => Directory.CreateDirectory(folder);
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    [Fact]
+    public void The_autopilot_plays_a_run_from_the_hero_menu_to_the_level_up_screen()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
+        }
+
+        // Difficulty 8 with this seed wins the first battle and falls in the second, so the run is short but passes
+        // the hero choice, a victory with its rewards, the events between, a defeat and the level-up screen.
+        var shot = Path.Combine(folder, "levelup.png");
+        string[] arguments = ["play", "--new-run", "--faction", "Emberwake", "--difficulty", "8", "--seed", "abc1", "--autopilot", "--data-dir", DataDir, "--screenshot", shot];
+        var result = GameProcess.Run(xvfb, arguments);
+
+        // On a busy machine a fresh X server sometimes is not ready when the window opens; that says nothing about the game.
+        for (int attempt = 0; attempt < 3 && result.ExitCode != 0 && result.Error.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        {
+            Directory.Delete(DataDir, recursive: true);
+            result = GameProcess.Run(xvfb, arguments);
+        }
+
+        if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
+        {
+            Assert.Skip("xvfb-run is installed but its X server did not start: " + result.Error.Trim());
+        }
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
+        var log = File.ReadAllText(Path.Combine(DataDir, "logs", "highkeep.log"));
+        Assert.Contains("New run: faction Emberwake, difficulty 8, seed abc1", log, StringComparison.Ordinal);
+        Assert.Contains("Battle ended: won: True", log, StringComparison.Ordinal);
+        Assert.Contains("Autopilot: the run is over; level-up screen reached", log, StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"StartRun_Emberwake\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
+
+        // The faction pictures come with the art; until then their absence is the one error line allowed.
+        var errorLog = Path.Combine(DataDir, "logs", "errors.log");
+        var errors = File.Exists(errorLog) ? File.ReadAllLines(errorLog).Where(l => !l.Contains("Missing texture: factions/", StringComparison.Ordinal)).ToList() : [];
+        Assert.True(errors.Count == 0, "the error log is not empty:\n" + string.Join("\n", errors));
+        Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A left-over temp folder is harmless.
+        }
+    }
+}
