@@ -29,7 +29,11 @@ public sealed class RunAutopilotTests : IDisposable
         // On a busy machine a fresh X server sometimes is not ready when the window opens; that says nothing about the game.
         for (int attempt = 0; attempt < 3 && result.ExitCode != 0 && result.Error.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
         {
-            Directory.Delete(DataDir, recursive: true);
+            if (Directory.Exists(DataDir))
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+
             result = GameProcess.Run(xvfb, arguments);
         }
 
