@@ -33,6 +33,9 @@ public sealed class RunAutopilot : Component
     private int finishedFrames = -1;
     private Vector2 from;
 
+    /// <summary>The choice answered last (its first entry), to tell a choice asked again from a new one.</summary>
+    private object? lastAsked;
+
     protected override void Update(float deltaTime)
     {
         if (input is null || hub is null || screens is null)
@@ -117,7 +120,10 @@ public sealed class RunAutopilot : Component
         idle = 0;
         if (h.choiceMenu.isVisible)
         {
-            var (clicks, button) = RunPolicy.Answer(h.choiceMenu);
+            var first = h.choiceMenu.visibleItemsShown.FirstOrDefault() ?? (object)h.choiceMenu.actionsToPerform;
+            bool again = ReferenceEquals(first, lastAsked);
+            lastAsked = first;
+            var (clicks, button) = RunPolicy.Answer(h.choiceMenu, again);
             foreach (int index in clicks)
             {
                 Click("ChoiceMenu/Panel/Cards/Card" + index, 8);
