@@ -28,12 +28,15 @@ public static class ContentCheck
         lines.AddRange(RunHubChecks(content));
         lines.AddRange(MissingTexts(content, dir).Select(p => p.ToString()));
         lines.AddRange(TranslationCheck.Run(content.Localization, dir).Select(p => p.ToString()));
-        foreach (var line in lines)
+        var (assetProblems, assetWarnings) = AssetCheck.Run(content, dir);
+        lines.AddRange(assetProblems.Select(p => p.ToString()));
+        foreach (var line in lines.Concat(assetWarnings.Select(w => "warning: " + w)))
         {
             output.WriteLine(line);
         }
 
-        output.WriteLine(Summary(content, lines.Count));
+        var warnings = assetWarnings.Count == 0 ? "" : $", {assetWarnings.Count} warnings";
+        output.WriteLine(Summary(content, lines.Count) + warnings);
         return lines.Count == 0 ? 0 : 1;
     }
 

@@ -28,6 +28,9 @@ public static class PlayCommand
         var faction = new Option<string?>("--faction") { Description = "With --new-run: the faction (its UniqueID).", HelpName = "ID" };
         var difficulty = new Option<int?>("--difficulty") { Description = "With --new-run: the difficulty level, 0 to 20.", HelpName = "D" };
         var seed = new Option<string?>("--seed") { Description = "With --new-run: the run's seed (letters and digits); by default a new one.", HelpName = "S" };
+        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
+        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
+        var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
 
         window.Validators.Add(result =>
         {
@@ -70,7 +73,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, newRun, faction, difficulty, seed })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed })
         {
             command.Add(option);
         }
@@ -84,10 +87,12 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            cardSheet = parse.GetValue(cardSheet),
             newRun = parse.GetValue(newRun),
             faction = parse.GetValue(faction),
             difficulty = parse.GetValue(difficulty),
             seed = parse.GetValue(seed),
+            artSheet = parse.GetValue(artSheet),
         }));
     }
 }
