@@ -4,6 +4,7 @@ using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Screens;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using Highkeep.Sim;
 
 namespace Highkeep.Play;
@@ -17,7 +18,7 @@ namespace Highkeep.Play;
 public sealed class RunAutopilot : Component
 {
     /// <summary>Frames to rest after a click so the screen it opens has finished appearing.</summary>
-    public const int SettleFrames = 20;
+    public const int SettleFrames = 14;
 
     /// <summary>Frames with nothing to do after which the bot reports itself stuck and quits.</summary>
     public const int StuckFrames = 900;
@@ -96,6 +97,14 @@ public sealed class RunAutopilot : Component
                 Host.Current?.Quit();
             }
 
+            return;
+        }
+
+        // A notice shown at start-up (the early-access one) is closed first, as a player would.
+        var close = Host.Current?.Popups.CurrentQueued?.Node.GetComponentInChildren<ClosePopup>();
+        if (close is { } closeButton && closeButton.Node.ActiveInHierarchy)
+        {
+            ClickAt(() => closeButton.Node.CanvasBounds.Center, SettleFrames);
             return;
         }
 
@@ -197,8 +206,12 @@ public sealed class RunAutopilot : Component
     private void Click(string path, int settle)
     {
         var root = screens!;
-        Vector2 Centre() => root.Find(path)?.CanvasBounds.Center ?? input!.MousePosition;
-        steps.Enqueue(Step.Move(Centre, 12));
+        ClickAt(() => root.Find(path)?.CanvasBounds.Center ?? input!.MousePosition, settle);
+    }
+
+    private void ClickAt(Func<Vector2> centre, int settle)
+    {
+        steps.Enqueue(Step.Move(centre, 8));
         steps.Enqueue(Step.Wait(4));
         steps.Enqueue(Step.Press());
         steps.Enqueue(Step.Wait(2));
