@@ -49,10 +49,9 @@ public sealed class RunAutopilotTests : IDisposable
         Assert.Contains("Autopilot: the run is over; level-up screen reached", log, StringComparison.Ordinal);
         Assert.Contains("\"event\":\"StartRun_Emberwake\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
 
-        // The faction pictures come with the art; until then their absence is the one error line allowed.
         var errorLog = Path.Combine(DataDir, "logs", "errors.log");
-        var errors = File.Exists(errorLog) ? File.ReadAllLines(errorLog).Where(l => !l.Contains("Missing texture: factions/", StringComparison.Ordinal)).ToList() : [];
-        Assert.True(errors.Count == 0, "the error log is not empty:\n" + string.Join("\n", errors));
+        var errors = File.Exists(errorLog) ? File.ReadAllText(errorLog) : "";
+        Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
         Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
     }
 
