@@ -55,6 +55,19 @@ public sealed class RunAutopilotTests : IDisposable
         Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
     }
 
+    [Theory]
+    [InlineData("--faction needs --new-run.", "play", "--faction", "Emberwake")]
+    [InlineData("--seed takes 1 to 12 letters and digits.", "play", "--new-run", "--seed", "ab/../c")]
+    [InlineData("--difficulty takes a level from 0 to 20.", "play", "--new-run", "--difficulty", "21")]
+    [InlineData("--difficulty takes levels from 0 to 20, separated by commas.", "sim", "--runs", "1", "--difficulty", "3,x")]
+    public void Bad_run_options_are_refused_with_the_reason(string reason, params string[] arguments)
+    {
+        var result = GameProcess.Run(null, arguments);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(reason, result.Error + result.Output, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         try
