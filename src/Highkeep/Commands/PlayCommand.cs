@@ -71,7 +71,7 @@ public static class PlayCommand
         {
             option.Validators.Add(result =>
             {
-                if (result.GetResult(newRun) is null)
+                if (!result.GetValue(newRun))
                 {
                     result.AddError($"{option.Name} needs --new-run.");
                 }
