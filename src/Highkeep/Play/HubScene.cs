@@ -19,7 +19,7 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
         bool playsRun = settings.newRun && pilot is not null;
         if (settings.screen is null)
         {
-            new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), playsRun ? null : pilot).Build(host, root);
+            new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), playsRun ? null : pilot, settings.reduceMotion).Build(host, root);
         }
 
         var hub = GameBoot.CreateHub(content, settings, services, host);
