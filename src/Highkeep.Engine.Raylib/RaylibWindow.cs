@@ -13,9 +13,17 @@ namespace Highkeep.Engine.Raylib;
 public sealed class RaylibWindow : IWindow, IDisposable
 {
     private readonly WindowOptions options;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private bool closeRequested;
     private bool screenshotTaken;
     private long frames;
+    private (int X, int Y, int Width, int Height)? windowedBounds;
+    private readonly HashSet<KeyboardKey> pressed = [];
+    private long pressedFrame = -1;
+    private double framePeriod = 1.0 / 60.0;
+    private double nextFrameDue;
+    private double lastFrameStart;
+    private float frameDelta = 1f / 60f;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -46,9 +54,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
     }
 
-    public double Time => RL.GetTime();
+    public double Time => clock.Elapsed.TotalSeconds;
 
-    public float FrameDelta => RL.GetFrameTime();
+    public float FrameDelta => frameDelta;
 
     public long FrameCount => frames;
 
@@ -61,7 +69,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         RL.InitWindow(width, height, options.title);
@@ -70,6 +78,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
             Log.Error("The window could not be opened: no display, or no OpenGL 3.3 driver");
             return null;
         }
+
+        DisplayProbe.LogDisplayLoss();
 
         var window = new RaylibWindow(options);
         if (options.size is null)
@@ -94,7 +104,40 @@ public sealed class RaylibWindow : IWindow, IDisposable
         return window;
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(framesPerSecond);
+    /// <summary>
+    /// The cap is kept here rather than by raylib, so that a frame's own cost can be timed apart from the wait
+    /// and a frame that draws nothing still keeps the pace.
+    /// </summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        RL.SetTargetFPS(0);
+        framePeriod = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
+    }
+
+    public void WaitForNextFrame()
+    {
+        var now = Time;
+        if (framePeriod > 0.0)
+        {
+            nextFrameDue += framePeriod;
+
+            // After a stall the schedule restarts instead of racing to catch up.
+            if (nextFrameDue < now - framePeriod)
+            {
+                nextFrameDue = now;
+            }
+
+            var wait = nextFrameDue - now;
+            if (wait > 0.0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+
+        now = Time;
+        frameDelta = (float)(now - lastFrameStart);
+        lastFrameStart = now;
+    }
 
     /// <summary>Moves the system pointer to a canvas point (for bots), through the same letterbox as drawing.</summary>
     public void WarpPointer(System.Numerics.Vector2 canvas)
@@ -112,16 +155,64 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void Close() => closeRequested = true;
 
+    /// <summary>Raised at the start of each frame, once raylib has read the system's events.</summary>
+    internal event Action? FrameStarted;
+
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        FrameStarted?.Invoke();
+        if (WasKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
 
         UpdateLetterbox();
     }
+
+    /// <summary>
+    /// Whether the key went down since the last frame. Raylib's key state only shows where a key ended up, so a
+    /// press and release between two frames (a quick tap, or a bot's key) would be missed; its queue of presses,
+    /// read once per frame here, keeps them.
+    /// </summary>
+    internal bool WasKeyPressed(KeyboardKey key)
+    {
+        if (pressedFrame != frames)
+        {
+            pressedFrame = frames;
+            pressed.Clear();
+            for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            {
+                pressed.Add((KeyboardKey)k);
+            }
+        }
+
+        return pressed.Contains(key) || RL.IsKeyPressed(key);
+    }
+
+    /// <summary>
+    /// Borderless fullscreen and back. The size and place the window had are kept here and put back on the way
+    /// out: raylib restores the size it was opened with, not the one the player resized it to.
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (windowedBounds is not { } bounds)
+        {
+            var position = RL.GetWindowPosition();
+            windowedBounds = ((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            return;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(bounds.Width, bounds.Height);
+        RL.SetWindowPosition(bounds.X, bounds.Y);
+        windowedBounds = null;
+    }
+
+    /// <summary>True when the coming frame is the one to capture, so it must really be drawn.</summary>
+    internal bool ScreenshotDue => options.screenshotPath is not null && !screenshotTaken
+        && ((options.frameLimit is { } limit && frames + 1 >= limit) || closeRequested);
 
     /// <summary>The frame is drawn but not yet shown: the moment to read it back.</summary>
     internal void BeforePresent()

@@ -1,5 +1,6 @@
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -35,14 +36,19 @@ public sealed class TextureStore : IDisposable
             return known;
         }
 
-        var full = Path.IsPathRooted(path) ? path : Path.Combine(contentRoot, path);
-        if (!File.Exists(full) && Path.GetExtension(full).Length == 0 && File.Exists(full + ".png"))
+        // Paths come from content, so they stay inside the art folder like every other path content names.
+        var full = SafePath.Combine(contentRoot, path);
+        if (full is not null && !File.Exists(full) && Path.GetExtension(full).Length == 0 && File.Exists(full + ".png"))
         {
             full += ".png";
         }
 
         var handle = TextureHandle.None;
-        if (!File.Exists(full))
+        if (full is null || SafePath.PassesThroughLink(contentRoot, full))
+        {
+            Log.Error("Texture path leaves the art folder or goes through a link; not loaded: " + path);
+        }
+        else if (!File.Exists(full))
         {
             Log.Error("Missing texture: " + path);
         }
@@ -107,12 +113,14 @@ public sealed class TextureStore : IDisposable
             data[i] = new Color((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8), (byte)p);
         }
 
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
         if (mipmaps)
         {
-            RL.GenTextureMipmaps(ref texture);
+            // Mipmaps made on the CPU: asking the driver for them makes a software one compile a shader for it first.
+            RL.ImageMipmaps(ref image);
         }
+
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
 
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         loaded.Add(texture);

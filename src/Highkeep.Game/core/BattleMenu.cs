@@ -72,6 +72,7 @@ public partial class BattleMenu : BasicMenu
         round = 0;
         currentPlayer = player1;
         reportedDeepChain = false;
+        BeginAction();
         ListsChanged();
         ResetMemo();
         visualsControl.ResetBattle();
@@ -161,6 +162,7 @@ public partial class BattleMenu : BasicMenu
 
     public void EndTurn()
     {
+        BeginAction();
         foreach (var card in currentPlayer.cardsInHand.ToArray())
         {
             card.ChangeZone(null, CardZone.Discard, -1);
@@ -195,6 +197,11 @@ public partial class BattleMenu : BasicMenu
         else
         {
             currentPlayer = player1;
+        }
+
+        if (currentPlayer == playerAI)
+        {
+            BeginAction();
         }
 
         new GameEventTurnStarted().BroadCast(this, null, null);

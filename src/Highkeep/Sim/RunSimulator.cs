@@ -7,9 +7,13 @@ using Highkeep.Game.Run;
 
 namespace Highkeep.Sim;
 
-/// <summary>What one simulated battle came to.</summary>
+/// <summary>
+/// What one simulated battle came to. The monarch's figures are read from the battle as it ended: the run's
+/// carried value is only written back after a victory, so after a defeat or a timeout it still held what the
+/// monarch brought into the battle.
+/// </summary>
 public sealed record SimBattle(int run, string seed, string faction, int difficulty, string hero, int battleIndex, string battle, string outcome,
-    int rounds, int monarchMissingHP, int tokens, int deckSize);
+    int rounds, int monarchMissingHP, int monarchHPLeft, int tokens, int deckSize);
 
 /// <summary>What one simulated run came to: how far it got, and the cards it took and played.</summary>
 public sealed record SimRun(int run, string seed, string faction, int difficulty, bool won, int endedAtBattle, List<string> picked, Dictionary<string, int> played);
@@ -73,6 +77,7 @@ public sealed class RunSimulator(GameContent content)
         var played = new Dictionary<string, int>();
         int endedAt = 0;
         bool won = false;
+        object? lastAsked = null;
         hero.ConfirmPressed();
         for (int step = 0; step < StepCap; step++)
         {
@@ -89,7 +94,7 @@ public sealed class RunSimulator(GameContent content)
 
             if (hub.choiceMenu.isVisible)
             {
-                AnswerChoice(hub, picked);
+                AnswerChoice(hub, picked, ref lastAsked);
                 continue;
             }
 
@@ -124,10 +129,12 @@ public sealed class RunSimulator(GameContent content)
         Runs.Add(new SimRun(number, runSeed, faction.UniqueID, difficulty, won, won ? BattlesPerRun + 1 : endedAt, picked, played));
     }
 
-    private static void AnswerChoice(MenuControl hub, List<string> picked)
+    private static void AnswerChoice(MenuControl hub, List<string> picked, ref object? lastAsked)
     {
         var choice = hub.choiceMenu;
-        var (clicks, button) = RunPolicy.Answer(choice);
+        bool again = ReferenceEquals(lastAsked, choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform);
+        lastAsked = choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform;
+        var (clicks, button) = RunPolicy.Answer(choice, again);
         foreach (int index in clicks)
         {
             choice.Click(choice.visibleItemsShown[index]);
@@ -139,15 +146,7 @@ public sealed class RunSimulator(GameContent content)
             picked.AddRange(choice.GetSelectedUpgrades().Select(u => u.UniqueID));
         }
 
-        bool wasVisible = choice.isVisible;
-        int before = hub.adventureMenu.currentIndex;
         choice.PressedButton(button);
-        if (wasVisible && choice.isVisible && hub.adventureMenu.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
-        {
-            // A choice that stays open and was turned down by the next screen: skip it rather than ask again.
-            choice.EnableAllButtons();
-            choice.PressedButton(0);
-        }
     }
 
     private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)
@@ -163,8 +162,11 @@ public sealed class RunSimulator(GameContent content)
 
         string outcome = !ended ? "timeout" : battle.battleMode == BattleMode.EndingVictory ? "victory" : "defeat";
         var hero = hub.heroMenu;
+        var monarch = battle.GetMonarch();
+        int missing = monarch?.GetModifiedStat(StatID.MissingHealth) ?? hero.monarchMissingHP;
+        int left = Math.Max(0, monarch?.GetCurrentHealth() ?? 0);
         Battles.Add(new SimBattle(number, runSeed, hero.factionID, difficulty, hero.GetHero()?.cardID ?? "", definition.battleIndex, definition.UniqueID, outcome,
-            battle.round, hero.monarchMissingHP, hero.tokens, hero.deckCards.Count));
+            battle.round, missing, left, hero.tokens, hero.deckCards.Count));
         if (outcome == "victory")
         {
             hub.victoryMenu.ShowVictory();
@@ -235,11 +237,11 @@ public sealed class RunSimulator(GameContent content)
     /// <summary>One CSV row per battle, for a spreadsheet.</summary>
     public string Csv()
     {
-        var text = new StringBuilder("run,seed,faction,difficulty,hero,battleIndex,battle,outcome,rounds,monarchMissingHP,tokens,deckSize\n");
+        var text = new StringBuilder("run,seed,faction,difficulty,hero,battleIndex,battle,outcome,rounds,monarchMissingHP,monarchHPLeft,tokens,deckSize\n");
         foreach (var r in Battles)
         {
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.run},{r.seed},{r.faction},{r.difficulty},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP},{r.tokens},{r.deckSize}"));
+                $"{r.run},{r.seed},{r.faction},{r.difficulty},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP},{r.monarchHPLeft},{r.tokens},{r.deckSize}"));
         }
 
         return text.ToString();
