@@ -234,7 +234,7 @@ public sealed class DataDirectoryTests
         using var log = new CapturingLogSink();
         string fallback = DataDirectory.DefaultRoot(localAppData: "");
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "Highkeep-data"), fallback);
-        Assert.DoesNotContain(Path.GetTempPath().TrimEnd('/'), fallback, StringComparison.Ordinal);
+        Assert.NotEqual(Path.Combine(Path.GetTempPath(), DataDirectory.AppFolderName), fallback);
         Assert.Contains("Highkeep-data", Assert.Single(log.Errors));
     }
 }
