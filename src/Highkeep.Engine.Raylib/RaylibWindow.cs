@@ -112,6 +112,15 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void Close() => closeRequested = true;
 
+    /// <summary>Borderless fullscreen on or off, as F11 toggles it.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {
