@@ -1,5 +1,6 @@
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -35,14 +36,19 @@ public sealed class TextureStore : IDisposable
             return known;
         }
 
-        var full = Path.IsPathRooted(path) ? path : Path.Combine(contentRoot, path);
-        if (!File.Exists(full) && Path.GetExtension(full).Length == 0 && File.Exists(full + ".png"))
+        // Paths come from content, so they stay inside the art folder like every other path content names.
+        var full = SafePath.Combine(contentRoot, path);
+        if (full is not null && !File.Exists(full) && Path.GetExtension(full).Length == 0 && File.Exists(full + ".png"))
         {
             full += ".png";
         }
 
         var handle = TextureHandle.None;
-        if (!File.Exists(full))
+        if (full is null || SafePath.PassesThroughLink(contentRoot, full))
+        {
+            Log.Error("Texture path leaves the art folder or goes through a link; not loaded: " + path);
+        }
+        else if (!File.Exists(full))
         {
             Log.Error("Missing texture: " + path);
         }

@@ -62,6 +62,12 @@ public sealed class ContentLocalization : ILocalizedTextSource
         foreach (var file in Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal))
         {
             var shown = $"{shownRoot}/localization/{Path.GetFileName(file)}";
+            if (new FileInfo(file).LinkTarget is not null)
+            {
+                problems.Add(new ContentProblem(shown, "", "is a symbolic link; it was not read"));
+                continue;
+            }
+
             localization.Table.LoadFile(file, (line, message) =>
                 problems.Add(new ContentProblem(shown, line > 0 ? $"line {line}" : "", message)));
         }

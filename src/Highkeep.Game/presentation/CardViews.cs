@@ -17,6 +17,9 @@ public static class CardViews
     public static readonly Vector2 MenuCardSize = new(200f, 300f);
     public static readonly Vector2 UpgradeSize = new(260f, 84f);
 
+    /// <summary>The menu card's name band: room for a name on two lines and the rarity under it.</summary>
+    private const float NameHeight = 52f;
+
     /// <summary>Numbers above or below their reference value.</summary>
     public static readonly Color RaisedStat = Color.FromBytes(170, 255, 150);
     public static readonly Color LoweredStat = Color.FromBytes(255, 170, 150);
@@ -43,30 +46,30 @@ public static class CardViews
         var view = root.AddComponent<VisibleMenuCard>();
         view.menu = menu;
         const float artTop = 14f;
-        const float artHeight = 118f;
+        const float artHeight = 112f;
         Build(view, root, MenuCardSize, artHeight, badge: 44f);
         view.effectIconSize = 28f;
 
         var front = view.cardFront!;
-        var name = ViewKit.Text(front, "Name", new Vector2(-28f, 42f), Vector2.Zero, 17f, UiPalette.Ink);
-        TopBand(name.Node, artTop + artHeight + 3f, 42f, 14f);
+        var name = ViewKit.Text(front, "Name", new Vector2(-28f, NameHeight), Vector2.Zero, 17f, Palette.Ink);
+        TopBand(name.Node, artTop + artHeight + 2f, NameHeight, 12f);
         name.font = ViewKit.Serif;
         name.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         name.overflow = TextOverflow.Shrink;
-        name.minFontSize = 11f;
-        name.lineSpacing = 0.95f;
+        name.minFontSize = 12f;
+        name.lineSpacing = 0.92f;
         view.nameText = name;
 
         var rule = ViewKit.Child(front, "Rule", new Vector2(-70f, 1.5f), Vector2.Zero);
-        TopBand(rule, artTop + artHeight + 47f, 1.5f, 35f);
-        ViewKit.Fill(rule, UiPalette.Ink.WithAlpha(0.35f));
+        TopBand(rule, artTop + artHeight + NameHeight + 4f, 1.5f, 35f);
+        ViewKit.Fill(rule, Palette.Ink.WithAlpha(0.35f));
 
-        var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 14f, UiPalette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
+        var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 14f, Palette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
         text.Node.AnchorMin = Vector2.Zero;
         text.Node.AnchorMax = Vector2.One;
         text.Node.Pivot = new Vector2(0.5f, 0.5f);
-        float top = artTop + artHeight + 51f;
-        const float bottom = 40f;
+        float top = artTop + artHeight + NameHeight + 7f;
+        const float bottom = 32f;
         text.Node.SizeDelta = new Vector2(-30f, -(top + bottom));
         text.Node.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         text.overflow = TextOverflow.Shrink;
@@ -75,7 +78,7 @@ public static class CardViews
 
         // On the menu view the icons sit on the lower edge of the art, clear of the text.
         var icons = view.effectsHolder!;
-        TopBand(icons, artTop + artHeight - 14f, 26f, 20f);
+        TopBand(icons, artTop + artHeight - 30f, 28f, 20f);
         return view;
     }
 
@@ -85,16 +88,16 @@ public static class CardViews
         var root = parent.CreateChild("Upgrade", UpgradeSize);
         var view = root.AddComponent<VisibleUpgrade>();
         view.menu = menu;
-        var frame = ViewKit.Fill(root, UiPalette.Parchment, 14f, catchesPointer: true);
+        var frame = ViewKit.Fill(root, Palette.Parchment, 14f, catchesPointer: true);
         frame.outlineThickness = 2.5f;
-        frame.outlineColor = UiPalette.PaleGold;
+        frame.outlineColor = Palette.PaleGold;
 
         var medallion = ViewKit.Child(root, "Medallion", new Vector2(64f, 64f), Vector2.Zero);
         medallion.SetAnchorsAndPivot(new Vector2(0f, 0.5f));
         medallion.AnchoredPosition = new Vector2(10f, 0f);
         var disc = ViewKit.Fill(medallion, ArtBottom, 32f);
         disc.outlineThickness = 2.5f;
-        disc.outlineColor = UiPalette.Gold;
+        disc.outlineColor = Palette.Gold;
         var picture = medallion.CreateChild("Image");
         picture.Stretch(8f, 8f, 8f, 8f);
         var image = picture.AddComponent<Image>();
@@ -102,7 +105,7 @@ public static class CardViews
         image.raycastTarget = false;
         view.image = image;
 
-        var text = ViewKit.Text(root, "Text", new Vector2(UpgradeSize.X - 96f, UpgradeSize.Y - 12f), Vector2.Zero, 15f, UiPalette.Ink, HorizontalAlign.Left);
+        var text = ViewKit.Text(root, "Text", new Vector2(UpgradeSize.X - 96f, UpgradeSize.Y - 12f), Vector2.Zero, 15f, Palette.Ink, HorizontalAlign.Left);
         text.Node.SetAnchorsAndPivot(new Vector2(1f, 0.5f));
         text.Node.AnchoredPosition = new Vector2(-12f, 0f);
         text.overflow = TextOverflow.Shrink;
@@ -143,7 +146,7 @@ public static class CardViews
         var face = icon.CreateChild("Mask");
         face.Stretch();
         face.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        ViewKit.Fill(face, UiPalette.ParchmentShade, size / 2f);
+        ViewKit.Fill(face, Palette.ParchmentShade, size / 2f);
         face.AddComponent<Mask>();
         var picture = face.CreateChild("Image");
         picture.Stretch(2f, 2f, 2f, 2f);
@@ -167,7 +170,7 @@ public static class CardViews
         }
         else
         {
-            image.color = UiPalette.Gold;
+            image.color = Palette.Gold;
             icon.LocalRotation = new Vector3(0f, 0f, 45f);
             icon.SizeDelta = new Vector2(11f, 11f);
         }
@@ -180,9 +183,9 @@ public static class CardViews
         const float artTop = 14f;
         var highlight = root.CreateChild("Highlight");
         highlight.Stretch(-7f, -7f, -7f, -7f);
-        var glow = ViewKit.Fill(highlight, UiPalette.Gold.WithAlpha(0.18f), 20f);
+        var glow = ViewKit.Fill(highlight, Palette.Gold.WithAlpha(0.18f), 20f);
         glow.outlineThickness = 4f;
-        glow.outlineColor = UiPalette.Gold;
+        glow.outlineColor = Palette.Gold;
         highlight.SetActive(false);
         view.highlight = highlight;
 
@@ -196,16 +199,16 @@ public static class CardViews
 
         var frameNode = front.CreateChild("Frame");
         frameNode.Stretch();
-        var frame = ViewKit.Fill(frameNode, UiPalette.NeutralFrame, 14f, catchesPointer: true);
+        var frame = ViewKit.Fill(frameNode, Palette.NeutralFrame, 14f, catchesPointer: true);
         frame.outlineThickness = 2f;
         frame.outlineColor = FrameEdge;
         view.bgImage = frame;
 
         var parchment = front.CreateChild("Parchment");
         parchment.Stretch(8f, 8f, 8f, 8f);
-        var sheet = ViewKit.Fill(parchment, UiPalette.Parchment, 9f);
+        var sheet = ViewKit.Fill(parchment, Palette.Parchment, 9f);
         sheet.outlineThickness = 1.5f;
-        sheet.outlineColor = UiPalette.ParchmentShade;
+        sheet.outlineColor = Palette.ParchmentShade;
 
         var artWindow = front.CreateChild("ArtWindow");
         TopBand(artWindow, artTop, artHeight, 14f);
@@ -233,9 +236,9 @@ public static class CardViews
         {
             var pip = slots.CreateChild("Slot" + i, new Vector2(11f, 11f));
             pip.LocalRotation = new Vector3(0f, 0f, 45f);
-            var pipImage = ViewKit.Fill(pip, UiPalette.Ink.WithAlpha(0.15f));
+            var pipImage = ViewKit.Fill(pip, Palette.Ink.WithAlpha(0.15f));
             pipImage.outlineThickness = 1.5f;
-            pipImage.outlineColor = UiPalette.Ink.WithAlpha(0.7f);
+            pipImage.outlineColor = Palette.Ink.WithAlpha(0.7f);
         }
 
         view.upgradeSlotsHolder = slots;
@@ -246,12 +249,12 @@ public static class CardViews
         view.upgradesHolder = upgrades;
 
         float inset = badge * 0.32f;
-        view.costText = Badge(front, "Cost", new Vector2(0f, 1f), new Vector2(inset, -inset), badge, UiPalette.Mana, badge / 2f);
-        view.powerText = Badge(front, "Power", new Vector2(0f, 0f), new Vector2(inset, inset), badge, UiPalette.Power, badge / 2f);
-        view.hpText = Badge(front, "Health", new Vector2(1f, 0f), new Vector2(-inset, inset), badge, UiPalette.Health, badge / 2f);
+        view.costText = Badge(front, "Cost", new Vector2(0f, 1f), new Vector2(inset, -inset), badge, Palette.Mana, badge / 2f);
+        view.powerText = Badge(front, "Power", new Vector2(0f, 0f), new Vector2(inset, inset), badge, Palette.Power, badge / 2f);
+        view.hpText = Badge(front, "Health", new Vector2(1f, 0f), new Vector2(-inset, inset), badge, Palette.Health, badge / 2f);
         float armor = badge * 0.8f;
-        view.armorText = Badge(front, "Armor", new Vector2(1f, 0f), new Vector2(-inset - badge * 0.88f, inset - 2f), armor, UiPalette.Armor, armor * 0.28f);
-        view.combatSimText = Badge(front, "CombatSim", new Vector2(1f, 1f), new Vector2(-inset, -inset), badge, UiPalette.Negative, badge / 2f);
+        view.armorText = Badge(front, "Armor", new Vector2(1f, 0f), new Vector2(-inset - badge * 0.88f, inset - 2f), armor, Palette.Armor, armor * 0.28f);
+        view.combatSimText = Badge(front, "CombatSim", new Vector2(1f, 1f), new Vector2(-inset, -inset), badge, Palette.Negative, badge / 2f);
         view.combatSimText.Node.Parent!.SetActive(false);
 
         var destroyed = front.CreateChild("Destroyed");
@@ -261,7 +264,7 @@ public static class CardViews
         {
             var bar = ViewKit.Child(destroyed, "Bar", new Vector2(size.X * 0.9f, 12f), Vector2.Zero);
             bar.LocalRotation = new Vector3(0f, 0f, angle);
-            var barImage = ViewKit.Fill(bar, UiPalette.Negative, 6f);
+            var barImage = ViewKit.Fill(bar, Palette.Negative, 6f);
             barImage.outlineThickness = 2f;
             barImage.outlineColor = Color.Black.WithAlpha(0.6f);
         }
@@ -271,17 +274,17 @@ public static class CardViews
 
         var back = root.CreateChild("CardBack");
         back.Stretch();
-        var backFrame = ViewKit.Fill(back, UiPalette.Crimson, 14f, catchesPointer: true);
+        var backFrame = ViewKit.Fill(back, Palette.Crimson, 14f, catchesPointer: true);
         backFrame.outlineThickness = 3f;
-        backFrame.outlineColor = UiPalette.Gold;
+        backFrame.outlineColor = Palette.Gold;
         var inner = back.CreateChild("Inner");
         inner.Stretch(12f, 12f, 12f, 12f);
         var innerImage = ViewKit.Fill(inner, Color.Clear, 8f);
         innerImage.outlineThickness = 1.5f;
-        innerImage.outlineColor = UiPalette.Gold.WithAlpha(0.6f);
+        innerImage.outlineColor = Palette.Gold.WithAlpha(0.6f);
         var gem = ViewKit.Child(back, "Gem", new Vector2(size.X * 0.36f, size.X * 0.36f), Vector2.Zero);
         gem.LocalRotation = new Vector3(0f, 0f, 45f);
-        var gemImage = ViewKit.Fill(gem, UiPalette.Gold.WithAlpha(0.85f));
+        var gemImage = ViewKit.Fill(gem, Palette.Gold.WithAlpha(0.85f));
         gemImage.outlineThickness = 3f;
         gemImage.outlineColor = Color.FromBytes(92, 26, 20);
         back.SetActive(false);
@@ -298,7 +301,7 @@ public static class CardViews
         badge.AnchoredPosition = offset;
         var ring = ViewKit.Fill(badge, colour, radius);
         ring.outlineThickness = 2.5f;
-        ring.outlineColor = UiPalette.Gold;
+        ring.outlineColor = Palette.Gold;
         var label = ViewKit.Text(badge, "Value", new Vector2(size, size), new Vector2(0f, 1f), MathF.Round(size * 0.55f), Color.White);
         label.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         label.wrap = false;

@@ -100,6 +100,25 @@ public class InfoMenu : BasicMenu
         }
     }
 
+    /// <summary>Where an upgrade's tooltip stands from the pointer, beside the medallion.</summary>
+    public static readonly Vector2 UpgradeTooltipOffset = new(300f, 0f);
+
+    /// <summary>
+    /// What hovering a game item shows in every menu: a card view zooms its last snapshot, an upgrade view shows its
+    /// description as a tooltip. Other items show nothing.
+    /// </summary>
+    public void ShowItemInfo(VisibleGameItem view)
+    {
+        if (view is VisibleCard { data: { } data })
+        {
+            DisplayZoomedCard(data, false);
+        }
+        else if (view is VisibleUpgrade { upgradeDefinition: { } upgrade })
+        {
+            ShowInfo(upgrade.GetDescription(), UpgradeTooltipOffset);
+        }
+    }
+
     public virtual void HideInfo()
     {
         DestroyZoomedCard();

@@ -51,7 +51,7 @@ public static class NotificationTemplates
     /// <summary>A notification over a dimmed screen: nothing else takes the pointer until it is closed.</summary>
     private static Node BlockingTemplate()
     {
-        var root = Overlay(Blocking, UiPalette.Dim);
+        var root = Overlay(Blocking, Palette.Dim);
         var panel = ViewKit.Child(root, "Panel", new Vector2(BlockingWidth, 200f), new Vector2(0f, 20f));
         ViewKit.Panel(panel);
         var view = root.AddComponent<NotificationView>();
@@ -63,7 +63,7 @@ public static class NotificationTemplates
 
     private static Node TutorialTemplate()
     {
-        var root = Overlay(Tutorial, UiPalette.Dim.WithAlpha(0.35f));
+        var root = Overlay(Tutorial, Palette.Dim.WithAlpha(0.35f));
         var panel = ViewKit.Child(root, "Panel", new Vector2(TutorialWidth, 160f), Vector2.Zero);
         panel.SetAnchorsAndPivot(new Vector2(0.5f, 0f));
         panel.AnchoredPosition = new Vector2(0f, 210f);
@@ -117,7 +117,7 @@ public static class NotificationTemplates
 
         if (withTitle)
         {
-            var title = ViewKit.Text(panel, "Title", new Vector2(width - textLeft - pad, 30f), Vector2.Zero, 21f, UiPalette.Gold, HorizontalAlign.Left);
+            var title = ViewKit.Text(panel, "Title", new Vector2(width - textLeft - pad, 30f), Vector2.Zero, 21f, Palette.Gold, HorizontalAlign.Left);
             title.font = ViewKit.Serif;
             title.Node.SetAnchorsAndPivot(new Vector2(0f, 1f));
             title.Node.AnchoredPosition = new Vector2(textLeft, -top);
@@ -126,7 +126,7 @@ public static class NotificationTemplates
             top += 36f;
         }
 
-        var body = ViewKit.Text(panel, "Body", new Vector2(width - textLeft - pad, 60f), Vector2.Zero, 17f, UiPalette.Parchment, HorizontalAlign.Left, VerticalAlign.Top);
+        var body = ViewKit.Text(panel, "Body", new Vector2(width - textLeft - pad, 60f), Vector2.Zero, 17f, Palette.Parchment, HorizontalAlign.Left, VerticalAlign.Top);
         body.Node.SetAnchorsAndPivot(new Vector2(0f, 1f));
         body.Node.AnchoredPosition = new Vector2(textLeft, -top);
         body.overflow = TextOverflow.Shrink;

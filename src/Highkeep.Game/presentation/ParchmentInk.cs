@@ -20,7 +20,7 @@ public static partial class ParchmentInk
                 return match.Value;
             }
 
-            var ink = Color.Lerp(colour, UiPalette.Ink, Depth) with { a = colour.a };
+            var ink = Color.Lerp(colour, Palette.Ink, Depth) with { a = colour.a };
             return "<color=" + ink.ToHex() + ">";
         });
 

@@ -58,9 +58,9 @@ public static class ViewKit
     /// <summary>A dark panel with a gold edge, the look of every pop-up and tooltip.</summary>
     public static Image Panel(Node node)
     {
-        var image = Fill(node, UiPalette.Panel, 12f, catchesPointer: true);
+        var image = Fill(node, Palette.Panel, 12f, catchesPointer: true);
         image.outlineThickness = 2f;
-        image.outlineColor = UiPalette.PaleGold.WithAlpha(0.9f);
+        image.outlineColor = Palette.PaleGold.WithAlpha(0.9f);
         return image;
     }
 
@@ -68,10 +68,10 @@ public static class ViewKit
     public static Button Button(Node parent, string name, Vector2 size, Vector2 position, string caption)
     {
         var node = Child(parent, name, size, position);
-        var face = Fill(node, UiPalette.Crimson, 12f, catchesPointer: true);
+        var face = Fill(node, Palette.Crimson, 12f, catchesPointer: true);
         face.outlineThickness = 2f;
-        face.outlineColor = UiPalette.Gold;
-        var label = Text(node, "Label", size, Vector2.Zero, MathF.Round(size.Y * 0.42f), UiPalette.Parchment);
+        face.outlineColor = Palette.Gold;
+        var label = Text(node, "Label", size, Vector2.Zero, MathF.Round(size.Y * 0.42f), Palette.Parchment);
         label.text = "<b>" + caption + "</b>";
         var button = node.AddComponent<Button>();
         button.targetGraphic = face;

@@ -33,9 +33,6 @@ public class VisibleCard : VisibleGameItem
     public Node? cardBack;
     public Node? cardFront;
 
-    /// <summary>The glow shown while the card is hovered, chosen or a legal target.</summary>
-    public Node? highlight;
-
     /// <summary>Size of the icons made in <see cref="effectsHolder"/>.</summary>
     public float effectIconSize = 26f;
 
@@ -168,7 +165,7 @@ public class VisibleCard : VisibleGameItem
             combatSimText!.text = Math.Abs(loss).ToString(CultureInfo.InvariantCulture);
             if (badge.GetComponent<Image>() is { } badgeImage)
             {
-                badgeImage.color = loss >= 0 ? UiPalette.Negative : UiPalette.Positive;
+                badgeImage.color = loss >= 0 ? Palette.Negative : Palette.Positive;
                 badgeImage.sprite = loss >= 0 ? combatSimDamageSprite : combatSimHealSprite;
             }
         }
@@ -182,17 +179,26 @@ public class VisibleCard : VisibleGameItem
         combatSimDestroyed?.SetActive(false);
     }
 
-    /// <summary>The frame colour of a card type: the current faction's entry for it, grey when it has none.</summary>
+    /// <summary>
+    /// The frame colour of a card type: the current faction's entry for it, grey when it has none. Before a faction
+    /// is chosen (a test battle, the collection) the first faction's colours stand in, so frames are never all grey.
+    /// </summary>
     public static Color FrameColor(CardType cardType)
     {
         var hero = MenuControl.Instance.heroMenu;
-        var faction = hero.allFactions.Find(f => f != null && f.UniqueID == hero.factionID) ?? hero.allFactions.FirstOrDefault();
-        var entry = faction?.cardColorForCardTypes.Find(c => c != null && c.cardType == cardType);
-        return entry == null ? UiPalette.NeutralFrame : new Color(entry.color.r, entry.color.g, entry.color.b, entry.color.a);
+        var faction = hero.GetFaction() ?? hero.allFactions.FirstOrDefault();
+        if (faction == null)
+        {
+            return Palette.NeutralFrame;
+        }
+
+        var colour = faction.GetColorForCardType(cardType);
+        return new Color(colour.r, colour.g, colour.b, colour.a);
     }
 
     protected override void RemapReferences(CloneMap map)
     {
+        base.RemapReferences(map);
         image = map.MapOrNull(image);
         bgImage = map.MapOrNull(bgImage);
         powerText = map.MapOrNull(powerText);
@@ -206,7 +212,6 @@ public class VisibleCard : VisibleGameItem
         upgradeSlotsHolder = map.MapOrNull(upgradeSlotsHolder);
         cardBack = map.MapOrNull(cardBack);
         cardFront = map.MapOrNull(cardFront);
-        highlight = map.MapOrNull(highlight);
         Rendered = null;
     }
 

@@ -30,6 +30,7 @@ public class VisibleUpgrade : VisibleGameItem
 
     protected override void RemapReferences(CloneMap map)
     {
+        base.RemapReferences(map);
         text = map.MapOrNull(text);
         image = map.MapOrNull(image);
     }

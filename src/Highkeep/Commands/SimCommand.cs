@@ -12,7 +12,13 @@ public static class SimCommand
     public static Command Create()
     {
         var command = new Command("sim", "Play headless runs with a bot and print how far they got.");
-        var runs = new Option<int>("--runs") { Description = "How many runs to play at each difficulty.", HelpName = "N", DefaultValueFactory = _ => 10 };
+        var runs = new Option<int>("--runs")
+        {
+            Description = "How many runs to play at each difficulty.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 10,
+            CustomParser = OptionValues.WholeNumber(1, int.MaxValue, "--runs takes a positive number"),
+        };
         var faction = new Option<string?>("--faction") { Description = "Only this faction (its UniqueID); by default the factions take turns.", HelpName = "ID" };
         var difficulty = new Option<string>("--difficulty")
         {
@@ -23,13 +29,6 @@ public static class SimCommand
         var seed = new Option<string>("--seed") { Description = "Seed text; the same seed plays the same runs.", HelpName = "S", DefaultValueFactory = _ => "highkeep" };
         var report = new Option<string?>("--report") { Description = "Also write one CSV row per battle to this file.", HelpName = "FILE" };
         var content = new Option<string?>("--content") { Description = "Content folder (default: the one shipped with the game).", HelpName = "DIR" };
-        runs.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() <= 0)
-            {
-                r.AddError("--runs takes a positive number.");
-            }
-        });
         difficulty.Validators.Add(r =>
         {
             if (ParseLevels(r.GetValueOrDefault<string>()) is null)

@@ -22,7 +22,7 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
         var hub = new MenuControl();
         content.Install(hub);
         hub.heroMenu.factionID = content.Factions.Count > 0 ? content.Factions[0].UniqueID : "";
-        host.ClearColor = UiPalette.Backdrop;
+        host.ClearColor = Palette.Night;
 
         var backdrop = root.CreateChild("Backdrop");
         backdrop.Stretch();
@@ -62,7 +62,7 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
                 case 2:
                     view.combatSimText!.text = "2";
                     view.combatSimText.Node.Parent!.SetActive(true);
-                    view.combatSimText.Node.Parent!.GetComponent<Image>()!.color = UiPalette.Positive;
+                    view.combatSimText.Node.Parent!.GetComponent<Image>()!.color = Palette.Positive;
                     break;
                 case 3:
                     view.combatSimDestroyed!.SetActive(true);
@@ -92,6 +92,17 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
             var data = VisibleCardData.BuildDataForDeckCard(new DeckCard { cardID = "CinderPhoenix", upgradeIDs = ["EmberTwinStrike"] })!;
             data.hpCurrent = 1;
             info.DisplayZoomedCard(data, false);
+        }
+        else if (view == "glossary")
+        {
+            GlossaryMenuViewBuilder.Build(hub.glossaryMenu, root);
+            hub.glossaryMenu.ShowMenu(true);
+        }
+        else if (view == "notices")
+        {
+            hub.popups = host.Popups;
+            NotificationTemplates.RegisterAll(host.Popups);
+            hub.ShowNotification(ViewKit.LoadArt("cards/firebolt"), "Out of mana", "You need 2 more mana to play <b>Firebolt</b>.", true, false);
         }
         else if (view == "tooltip")
         {

@@ -43,6 +43,13 @@ public static class GameSession
 
     private static int RunWindow(PlaySettings settings, EngineServices services, string contentRoot)
     {
+        if (!Directory.Exists(Path.Combine(contentRoot, "data")))
+        {
+            // Without content nothing can be drawn or played; one clear line beats a screenful of missing files.
+            Log.Error($"The installation is broken: the content folder {contentRoot} is missing; reinstall the game");
+            return 1;
+        }
+
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,

@@ -7,9 +7,13 @@ using Highkeep.Game.Run;
 
 namespace Highkeep.Sim;
 
-/// <summary>What one simulated battle came to.</summary>
+/// <summary>
+/// What one simulated battle came to. The monarch's figures are read from the battle as it ended: the run's
+/// carried value is only written back after a victory, so after a defeat or a timeout it still held what the
+/// monarch brought into the battle.
+/// </summary>
 public sealed record SimBattle(int run, string seed, string faction, int difficulty, string hero, int battleIndex, string battle, string outcome,
-    int rounds, int monarchMissingHP, int tokens, int deckSize);
+    int rounds, int monarchMissingHP, int monarchHPLeft, int tokens, int deckSize);
 
 /// <summary>What one simulated run came to: how far it got, and the cards it took and played.</summary>
 public sealed record SimRun(int run, string seed, string faction, int difficulty, bool won, int endedAtBattle, List<string> picked, Dictionary<string, int> played);
@@ -163,8 +167,11 @@ public sealed class RunSimulator(GameContent content)
 
         string outcome = !ended ? "timeout" : battle.battleMode == BattleMode.EndingVictory ? "victory" : "defeat";
         var hero = hub.heroMenu;
+        var monarch = battle.GetMonarch();
+        int missing = monarch?.GetModifiedStat(StatID.MissingHealth) ?? hero.monarchMissingHP;
+        int left = Math.Max(0, monarch?.GetCurrentHealth() ?? 0);
         Battles.Add(new SimBattle(number, runSeed, hero.factionID, difficulty, hero.GetHero()?.cardID ?? "", definition.battleIndex, definition.UniqueID, outcome,
-            battle.round, hero.monarchMissingHP, hero.tokens, hero.deckCards.Count));
+            battle.round, missing, left, hero.tokens, hero.deckCards.Count));
         if (outcome == "victory")
         {
             hub.victoryMenu.ShowVictory();
@@ -235,11 +242,11 @@ public sealed class RunSimulator(GameContent content)
     /// <summary>One CSV row per battle, for a spreadsheet.</summary>
     public string Csv()
     {
-        var text = new StringBuilder("run,seed,faction,difficulty,hero,battleIndex,battle,outcome,rounds,monarchMissingHP,tokens,deckSize\n");
+        var text = new StringBuilder("run,seed,faction,difficulty,hero,battleIndex,battle,outcome,rounds,monarchMissingHP,monarchHPLeft,tokens,deckSize\n");
         foreach (var r in Battles)
         {
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.run},{r.seed},{r.faction},{r.difficulty},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP},{r.tokens},{r.deckSize}"));
+                $"{r.run},{r.seed},{r.faction},{r.difficulty},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP},{r.monarchHPLeft},{r.tokens},{r.deckSize}"));
         }
 
         return text.ToString();

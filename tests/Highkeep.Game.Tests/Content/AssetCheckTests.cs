@@ -53,10 +53,10 @@ public sealed class AssetCheckTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(
             [
-                $"warning: {folder.Name}/data/battles.json: $.mysteryEvents[0].sprite: picture \"mystery/builders\" has no line in art/art-map.csv, so it shows the default picture",
-                $"warning: {folder.Name}/data/settings.json: $.settings.soundDatabases: no sound \"SFX/Token\": the game plays it and would stay silent",
+                $"{folder.Name}/data/battles.json: $.mysteryEvents[0].sprite: warning: picture \"mystery/builders\" has no line in art/art-map.csv, so it shows the default picture",
+                $"{folder.Name}/data/settings.json: $.settings.soundDatabases: warning: no sound \"SFX/Token\": the game plays it and would stay silent",
             ],
-            lines.Where(l => l.StartsWith("warning: ", StringComparison.Ordinal)));
+            lines.Where(l => l.Contains(": warning: ", StringComparison.Ordinal)));
         Assert.EndsWith(" 0 problems, 2 warnings", lines[^1], StringComparison.Ordinal);
     }
 }

@@ -98,6 +98,25 @@ public sealed class CardViewTests : IDisposable
         Assert.Equal(1, board.effectsHolder.ChildCount);
     }
 
+    [Fact]
+    public void A_spellfire_icon_goes_once_its_trigger_has_fired_for_the_card()
+    {
+        h.Hub.localizedTexts = new KeywordTextTests.Texts(new() { ["BurstItemName"] = "Spellfire" });
+        var trigger = new Highkeep.Game.Mechanics.Triggers.TriggerSpellfireTargetSelf();
+        var burst = new EffectDefinition { UniqueID = "Burst", sprite = "effects/burst", triggers = [trigger] };
+        var adept = Content.Unit(1, 3, id: "Adept", effects: (burst, 1));
+        h.Register(adept);
+        var unit = h.PlayerUnit(adept, 1);
+        var view = BattleView();
+
+        view.RenderCard(unit);
+        Assert.Equal(1, view.effectsHolder!.ChildCount);
+
+        new Highkeep.Game.Core.Events.GameEventTriggerFired { trigger = trigger, effect = unit.GetEffectByID("Burst")! }.BroadCast(null, unit);
+        view.RenderCard(unit);
+        Assert.Equal(0, view.effectsHolder.ChildCount);
+    }
+
     [Theory]
     [InlineData(0, 2, 2, 0, true, "4", true)]
     [InlineData(3, 0, 1, 0, true, "2", false)]
@@ -128,7 +147,7 @@ public sealed class CardViewTests : IDisposable
         if (badge.Length > 0)
         {
             Assert.Equal(badge, view.combatSimText.text);
-            Assert.Equal(damage ? UiPalette.Negative : UiPalette.Positive, mark.GetComponent<Highkeep.Engine.UI.Image>()!.color);
+            Assert.Equal(damage ? Palette.Negative : Palette.Positive, mark.GetComponent<Highkeep.Engine.UI.Image>()!.color);
         }
 
         view.HideCombatSim();
@@ -168,6 +187,55 @@ public sealed class CardViewTests : IDisposable
         Assert.True(view.cardBack!.ActiveSelf && !view.cardFront!.ActiveSelf);
         view.RenderCard(h.InHand(unit));
         Assert.True(!view.cardBack.ActiveSelf && view.cardFront.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_frame_takes_the_current_faction_s_colour_for_the_card_type_and_grey_for_a_type_it_lacks()
+    {
+        var faction = new Highkeep.Game.Run.Faction { UniqueID = "Ember" };
+        faction.cardColorForCardTypes.Add(new CardColorForCardType { cardType = CardType.Spell, color = new Rgba(1f, 0f, 0f, 1f) });
+        h.Hub.heroMenu.allFactions = [new Highkeep.Game.Run.Faction { UniqueID = "Other" }, faction];
+        h.Hub.heroMenu.factionID = "Ember";
+        var bolt = Content.Spell(null, id: "Bolt");
+        var squire = Content.Unit(1, 1, id: "Squire");
+        h.Register(bolt, squire);
+        var spell = BattleView();
+        var unit = BattleView();
+
+        spell.RenderCard(h.InHand(bolt));
+        unit.RenderCard(h.InHand(squire));
+
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), spell.bgImage!.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), unit.bgImage!.color);
+    }
+
+    [Fact]
+    public void A_copy_of_a_card_view_has_its_own_parts()
+    {
+        var plain = Content.Unit(1, 1, id: "Plain");
+        var big = Content.Unit(9, 9, id: "Big");
+        h.Register(plain, big);
+        var original = MenuView();
+        original.RenderCard(h.InHand(plain));
+
+        var copy = Highkeep.Engine.Scene.Node.Instantiate(original.Node, host.Root).GetComponent<VisibleMenuCard>()!;
+        copy.RenderCard(h.InHand(big));
+
+        Assert.Equal("1", original.powerText!.text);
+        Assert.Equal("9", copy.powerText!.text);
+        Assert.True(copy.powerText.Node.IsChildOf(copy.Node));
+        Assert.True(copy.highlight!.IsChildOf(copy.Node));
+        Assert.True(copy.descriptionText!.Node.IsChildOf(copy.Node));
+    }
+
+    [Fact]
+    public void The_glossary_lists_every_keyword_in_its_colour_with_its_explanation_in_the_current_language()
+    {
+        h.Hub.localizedTexts = new KeywordTextTests.Texts(new() { ["WarcryKeywordDescription"] = "On arrival.", ["FastKeywordName"] = "Swift", ["FastKeywordDescription"] = "First." });
+        h.Hub.infoMenu.keywordStrings = ["Warcry", "Fast"];
+        h.Hub.infoMenu.keywordColors = [new Rgba(1f, 0f, 0f, 1f), new Rgba(0f, 0f, 1f, 1f)];
+
+        Assert.Equal("<b><color=#FF0000FF>Warcry</color></b>  On arrival.\n<b><color=#0000FFFF>Swift</color></b>  First.", GlossaryMenu.GlossaryText());
     }
 
     /// <summary>Every picture exists except those whose name says it is missing.</summary>

@@ -20,13 +20,13 @@ public static class InfoMenuViewBuilder
 
         var blocker = root.CreateChild("Blocker");
         blocker.Stretch();
-        ViewKit.Fill(blocker, UiPalette.Dim);
+        ViewKit.Fill(blocker, Palette.Dim);
         blocker.AddComponent<CanvasGroup>().blocksPointer = false;
         blocker.SetActive(false);
 
         var panel = ViewKit.Child(root, "Panel", new Vector2(PanelTextWidth + 28f, 80f), Vector2.Zero);
         ViewKit.Panel(panel).raycastTarget = false;
-        var label = ViewKit.Text(panel, "Text", new Vector2(PanelTextWidth, 50f), Vector2.Zero, 18f, UiPalette.Parchment, HorizontalAlign.Left);
+        var label = ViewKit.Text(panel, "Text", new Vector2(PanelTextWidth, 50f), Vector2.Zero, 18f, Palette.Parchment, HorizontalAlign.Left);
         label.lineSpacing = 1.05f;
         panel.SetActive(false);
 
