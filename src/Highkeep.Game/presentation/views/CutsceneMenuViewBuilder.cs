@@ -39,6 +39,11 @@ public static class CutsceneMenuViewBuilder
         blockerImage.raycastTarget = false;
         var group = blocker.AddComponent<CanvasGroup>();
         group.blocksPointer = false;
+        root.AddComponent<ScreenSync>().refresh = () =>
+        {
+            float scale = PlayerSettings.UiScaleFactor();
+            band.LocalScale = new Vector3(scale, scale, 1f);
+        };
         var click = root.AddComponent<Button>();
         click.playClickSound = false;
         click.onClick.AddListener(menu.NextImage);

@@ -56,6 +56,9 @@ public static class MainMenuViewBuilder
             testPanel.SetActive(menu.testPanelShown);
             RunViewKit.SetText(version, menu.versionText.Length == 0 ? "" : "v" + menu.versionText);
             focus.enabled = FrontKeys.ScreenHasKeys(menu);
+            float scale = PlayerSettings.UiScaleFactor();
+            buttons.LocalScale = new Vector3(scale, scale, 1f);
+            buttons.AnchoredPosition = new Vector2(0f, -40f - ((scale - 1f) * 160f));
         };
         parent.GetOrAddComponent<FrontKeys>();
         menu.view = view;

@@ -68,6 +68,10 @@ public static class SettingsMenuViewBuilder
         root.AddComponent<ScreenSync>().refresh = () =>
         {
             focus.enabled = FrontKeys.ScreenHasKeys(menu);
+
+            // The panel already fills most of the height: it grows only as far as the screen has room.
+            float scale = MathF.Min(PlayerSettings.UiScaleFactor(), 880f / panel.Size.Y);
+            panel.LocalScale = new Vector3(scale, scale, 1f);
             RunViewKit.SetText(version, MenuControl.Instance.versionString.Length == 0 ? "" : "v" + MenuControl.Instance.versionString);
         };
         menu.view = view;
