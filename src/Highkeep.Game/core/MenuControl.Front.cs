@@ -2,6 +2,9 @@ using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Effects;
 using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
+using Highkeep.Game.Core.Events;
+using Highkeep.Game.Mechanics.Triggers;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Game.Core;
 
@@ -25,6 +28,12 @@ public partial class MenuControl
 
     /// <summary>The community invite link of the settings screen, from the designer's settings.</summary>
     public string inviteLink = "";
+
+    /// <summary>The battle screen's side of the tutorial; until a screen offers one, prompts show at once.</summary>
+    public ITutorialStage tutorialStage = new ImmediateTutorialStage();
+
+    /// <summary>What the tutorial does at one of its moments; the presentation's script by default.</summary>
+    public Action<TriggerTutorial, TutorialStep, GameEvent> tutorialStepReached = TutorialScript.RunStep;
 
     public void QuitGame()
     {
