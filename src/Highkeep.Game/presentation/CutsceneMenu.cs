@@ -14,6 +14,9 @@ public class CutsceneMenu : BasicMenu
 {
     public const float FadeSeconds = 0.3f;
 
+    /// <summary>The cross-fade with reduced motion: a cut, nearly.</summary>
+    public const float ReducedFadeSeconds = 0.05f;
+
     /// <summary>Picture paths under content/art; picture i shows the text "CutsceneText" + i.</summary>
     public List<string> cutsceneSprites = [];
 
@@ -102,6 +105,7 @@ public class CutsceneMenu : BasicMenu
         }
 
         Tweens.Kill(blockerImage);
-        blockerImage.FadeTo(alpha, FadeSeconds).OnComplete(then);
+        float seconds = PlayerSettings.IsOn(PlayerSettings.ReducedMotion) ? ReducedFadeSeconds : FadeSeconds;
+        blockerImage.FadeTo(alpha, seconds).OnComplete(then);
     }
 }

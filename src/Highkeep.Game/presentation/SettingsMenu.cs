@@ -123,6 +123,10 @@ public class SettingsMenu : BasicMenu
         Hub.openUrl?.Invoke(link);
     }
 
+    /// <summary>The keys of every screen and of the battle, as a notice over the settings.</summary>
+    public void ShowControls() =>
+        Hub.ShowBlockingNotification(null, Hub.GetLocalizedString("ControlsButton"), Hub.GetLocalizedString("ControlsList"), () => { });
+
     /// <summary>Closes the screen: back to what was open under it.</summary>
     public void Close() => HideMenu(false);
 

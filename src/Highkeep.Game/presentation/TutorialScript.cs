@@ -165,11 +165,21 @@ public static class TutorialScript
         Settle(IconOf(Hub.battleMenu.GetBoss()), 1f);
     }
 
-    /// <summary>Scales a part to the factor and back, endlessly, until it is settled.</summary>
+    /// <summary>
+    /// Scales a part to the factor and back, endlessly, until it is settled. With reduced motion the part is
+    /// only held enlarged, which points at it as well without the movement.
+    /// </summary>
     public static void Pulse(Node? node, float factor, bool sine)
     {
         if (node == null)
         {
+            return;
+        }
+
+        if (PlayerSettings.IsOn(PlayerSettings.ReducedMotion))
+        {
+            Tweens.Kill(node);
+            node.LocalScale = new Vector3(factor);
             return;
         }
 

@@ -152,6 +152,30 @@ public sealed class TutorialScriptTests : IDisposable
         stage.Next("Tutorial04a").Dismiss();
     }
 
+    [Fact]
+    public void WithReducedMotionAPulsedPartIsHeldEnlargedInsteadOfMoving()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "highkeep-motion-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            hub.settingsStore = new Engine.Storage.SettingsStore(path);
+            var part = stage.ScreenPart(TutorialPart.ManaDisplay)!;
+            TutorialScript.Pulse(part, 1.5f, sine: false);
+            Assert.True(stage.IsPulsing(part));
+            TutorialScript.Settle(part, 1f);
+
+            PlayerSettings.Set(PlayerSettings.ReducedMotion, 1);
+            TutorialScript.Pulse(part, 1.5f, sine: false);
+
+            Assert.False(stage.IsPulsing(part));
+            Assert.Equal(new Vector3(1.5f), part.LocalScale);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private Highkeep.Game.Mechanics.Triggers.TriggerTutorial FindTrigger() =>
         hub.battleMenu.GetAllCards().SelectMany(c => c.GetCurrentEffects()).SelectMany(e => e.effectDefinition.triggers)
             .OfType<Highkeep.Game.Mechanics.Triggers.TriggerTutorial>().First();

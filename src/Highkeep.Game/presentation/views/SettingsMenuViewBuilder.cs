@@ -56,8 +56,9 @@ public static class SettingsMenuViewBuilder
         var surrender = FrontViewKit.Button(exits, "Surrender", "SurrenderButton", new Vector2(-160f, 60f), menu.LoseGame, ChoiceSize);
         var skip = FrontViewKit.Button(exits, "SkipTutorial", "SkipTutorialButton", new Vector2(-160f, 60f), menu.Skiptutorial, ChoiceSize);
         var invite = FrontViewKit.Button(exits, "Invite", "InviteButton", new Vector2(160f, 60f), menu.OpenInviteLink, ChoiceSize, colour: Palette.DeepCrimson);
-        var close = FrontViewKit.Button(exits, "Close", "CloseButton", new Vector2(0f, -10f), menu.Close, ChoiceSize);
-        buttons.AddRange([mainMenu, surrender, skip, invite, close]);
+        var controls = FrontViewKit.Button(exits, "Controls", "ControlsButton", new Vector2(-160f, -10f), menu.ShowControls, ChoiceSize, colour: Palette.DeepCrimson);
+        var close = FrontViewKit.Button(exits, "Close", "CloseButton", new Vector2(160f, -10f), menu.Close, ChoiceSize);
+        buttons.AddRange([mainMenu, surrender, skip, invite, controls, close]);
         var version = RunViewKit.Text(panel, "Version", new Vector2(300f, 26f), new Vector2(0f, -385f), 16f, Palette.Muted);
 
         menu.testPanel = BuildTestPanel(root, menu, buttons);
