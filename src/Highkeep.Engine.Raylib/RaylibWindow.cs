@@ -158,6 +158,15 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Raised at the start of each frame, once raylib has read the system's events.</summary>
     internal event Action? FrameStarted;
 
+    /// <summary>Borderless fullscreen on or off, as F11 toggles it.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if ((windowedBounds != null) != fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {

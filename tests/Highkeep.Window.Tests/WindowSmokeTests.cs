@@ -56,16 +56,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
-    public void The_autopilot_clicks_the_button_and_drops_the_card_on_the_slot()
+    public void The_autopilot_goes_from_a_first_start_through_the_notice_and_the_cutscene_to_the_title_screen()
     {
         // A letterboxed window: the bot moves the real pointer, so its clicks only land if the mouse is
-        // mapped back through the same transform the picture was drawn with.
-        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "200", "--data-dir", DataDir);
+        // mapped back through the same transform the picture was drawn with. It quits by itself at the end.
+        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "3000", "--data-dir", DataDir);
 
         AssertCleanExit(result);
         var log = File.ReadAllText(DebugLog);
-        Assert.Contains("Button clicked", log, StringComparison.Ordinal);
-        Assert.Contains("Card placed in the slot", log, StringComparison.Ordinal);
+        string[] path =
+        [
+            "Autopilot: closing the notice", "Autopilot: new game", "Autopilot: cutscene picture 0",
+            "Autopilot: cutscene picture 3", "Autopilot: skipping the tutorial", "Autopilot: back on the main menu after the tutorial",
+        ];
+        var at = path.Select(line => log.IndexOf(line, StringComparison.Ordinal)).ToList();
+        Assert.All(at, index => Assert.True(index >= 0, "missing from the log: " + path[at.IndexOf(index)]));
+        Assert.Equal(at.Order(), at);
     }
 
     /// <summary>Finds the game's window as $WID once it shows.</summary>
@@ -125,18 +131,20 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to click in a virtual display.");
         }
 
-        // Test mode: no start-up notice lies over the button.
-        // xdotool sends each click's press and release back to back, as a touchpad tap does. The horn button
-        // sits 330 canvas units below the middle of a 1600 x 900 window. The kept taps come out one per frame,
-        // so the game gets a few seconds (slow frames on a busy machine) before Escape ends it; the frame
-        // limit ends it if Escape does not.
-        var script = FindWindow + "\nsleep 0.5\nxdotool mousemove --sync 800 780; sleep 0.5\nxdotool click --repeat 11 --delay 1 1\n"
-            + "sleep 3\nxdotool key Escape\n";
+        // Test mode: no start-up notice lies over the title screen. xdotool sends each click's press and release
+        // back to back, as a touchpad tap does. The settings button of the title screen sits 112 canvas units below
+        // the middle of a 1600 x 900 window; in the settings, the interface-size choice (100 to 150 % in steps of
+        // 10, wrapping) sits at (-280, 78). Eleven kept taps end on 150 %; a lost one on another value. The kept
+        // taps come out one per frame, so the game gets a few seconds before Escape closes the settings and the
+        // quit button (248 below the middle) ends it; the frame limit ends it otherwise.
+        var script = FindWindow + "\nsleep 0.5\nxdotool mousemove --sync 800 562; sleep 0.3\nxdotool click 1; sleep 1\n"
+            + "xdotool mousemove --sync 520 372; sleep 0.5\nxdotool click --repeat 11 --delay 1 1\n"
+            + "sleep 3\nxdotool key Escape; sleep 1\nxdotool mousemove --sync 800 698; sleep 0.3\nxdotool click 1\n";
         var result = GameProcess.RunWithScript(xvfb, script, "--window", "1600x900", "--frames", "1200", "--data-dir", DataDir, "--test-mode");
 
         AssertCleanExit(result);
-        var clicks = File.ReadAllLines(DebugLog).Count(l => l.EndsWith("Button clicked", StringComparison.Ordinal));
-        Assert.True(clicks == 11, $"{clicks} of 11 clicks counted\n{result.Output}");
+        var settings = File.ReadAllText(Path.Combine(DataDir, "settings.json"));
+        Assert.True(settings.Contains("\"UIScale\": 150", StringComparison.Ordinal), $"{settings}\n{result.Output}");
     }
 
     [Fact]

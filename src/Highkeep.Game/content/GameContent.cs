@@ -90,6 +90,8 @@ public sealed class GameContent
         hub.mysteryEventMenu.testMysteryEvent = Settings.testMysteryEvent;
         hub.musicMenuClips = [.. Settings.musicMenuClips];
         hub.musicBattleClips = [.. Settings.musicBattleClips];
+        hub.cutsceneMenu.cutsceneSprites = [.. Settings.cutsceneSprites];
+        hub.inviteLink = Settings.inviteLink;
         if (Settings.versionString.Length > 0)
         {
             hub.versionString = Settings.versionString;

@@ -3,21 +3,31 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Presentation;
 
 /// <summary>
-/// The title screen. This part holds the ways into a run: continue the run in progress (offered only while one
-/// lives), or start a new one.
+/// The title screen: continue the run in progress (offered only while one lives), a new game (the tutorial
+/// first, until it is complete), the tutorial again, the collection, the settings, the credits and quit. In
+/// test mode a panel starts the test battles and forced-variant runs.
 /// </summary>
 public partial class MainMenu : BasicMenu
 {
     /// <summary>The continue control is there only while a run is in progress.</summary>
     public bool continueButtonShown;
 
+    /// <summary>The developer panel, in test mode only.</summary>
+    public bool testPanelShown;
+
+    /// <summary>What the version label shows: the hub's version string.</summary>
+    public string versionText = "";
+
     public event Action? Changed;
 
     public override void ShowMenu(bool instantly)
     {
-        base.ShowMenu(instantly);
-        continueButtonShown = MenuControl.Instance.heroMenu.isAlive;
+        var hub = MenuControl.Instance;
+        continueButtonShown = hub.heroMenu.isAlive;
+        testPanelShown = hub.testMode;
+        versionText = hub.versionString;
         Changed?.Invoke();
+        base.ShowMenu(instantly);
     }
 
     /// <summary>Starts one of the hub's test battles; the test panel offers only existing entries.</summary>
@@ -34,12 +44,8 @@ public partial class MainMenu : BasicMenu
         var hub = MenuControl.Instance;
         if (!hub.tutorialComplete)
         {
-            bool started = false;
-            StartTutorialFirst(ref started);
-            if (started)
-            {
-                return;
-            }
+            StartTutorial();
+            return;
         }
 
         if (!hub.heroMenu.isAlive)
@@ -74,6 +80,38 @@ public partial class MainMenu : BasicMenu
         MenuControl.Instance.adventureMenu.ContinueAdventure();
     }
 
-    /// <summary>The tutorial's own screens start it here and set <paramref name="started"/>; without them a new game goes straight on.</summary>
-    partial void StartTutorialFirst(ref bool started);
+    /// <summary>The intro cutscene, then the tutorial battle.</summary>
+    public void StartTutorial()
+    {
+        var hub = MenuControl.Instance;
+        HideMenu(false);
+        hub.HideNotification();
+        hub.cutsceneMenu.ShowCutscene(() =>
+        {
+            if (hub.tutorialBattleDefinition is { } tutorial)
+            {
+                hub.battleMenu.SetupBattle(tutorial);
+            }
+            else
+            {
+                hub.ShowMainMenu();
+            }
+        });
+    }
+
+    public void ShowCollection() => OpenCollection();
+
+    public void ShowCredits()
+    {
+        var hub = MenuControl.Instance;
+        hub.ShowBlockingNotification(null, hub.GetLocalizedText("Credits"), hub.GetLocalizedText("CreditsList"), () => { });
+    }
+
+    /// <summary>The settings screen over the title screen.</summary>
+    public void ShowSettings() => MenuControl.Instance.settingsMenu.ShowMenu(false);
+
+    public void QuitGame() => MenuControl.Instance.QuitGame();
+
+    /// <summary>The deck screen's collection view; it answers here once that screen is built.</summary>
+    partial void OpenCollection();
 }

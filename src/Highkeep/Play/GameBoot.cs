@@ -41,7 +41,7 @@ public static class GameBoot
     {
         var hub = new MenuControl { testMode = settings.testMode };
         content.Install(hub);
-        ChooseLanguage(content, settings.language);
+        ChooseLanguage(content, settings.language ?? StoredLanguage(services));
         hub.randomGenerator = services.Random;
         services.Audio.Random = services.Random;
         hub.audio = services.Audio;
@@ -50,8 +50,18 @@ public static class GameBoot
         NotificationTemplates.RegisterAll(host.Popups);
         hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);
         hub.delayedCall = (seconds, action) => TweenApi.DelayedCall(hub, seconds, action);
+        hub.settingsMenu.audioMixer = services.Audio.Mixer;
+        hub.quitApplication = host.Quit;
+        hub.openUrl = host.OpenUrl;
+        hub.restartGame = () => host.LoadScene(GameSession.LoadingScene);
         return hub;
     }
+
+    /// <summary>The language chosen in the settings screen, when one was.</summary>
+    private static string? StoredLanguage(EngineServices services) =>
+        services.Settings.HasKey(PlayerSettings.Language)
+            ? ((MenuControl.Languages)Math.Clamp(services.Settings.GetInt(PlayerSettings.Language), 0, 2)).ToString()
+            : null;
 
     private static void ChooseLanguage(GameContent content, string? language)
     {

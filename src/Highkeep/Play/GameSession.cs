@@ -6,7 +6,7 @@ using Highkeep.Engine.Random;
 using Highkeep.Engine.Raylib;
 using Highkeep.Engine.UI;
 using Highkeep.Game.ContentLoading;
-using Highkeep.Placeholder;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Play;
 
@@ -81,6 +81,23 @@ public static class GameSession
         }
     }
 
+    /// <summary>The window mode chosen in the settings, now and whenever it changes.</summary>
+    private static void ApplyWindowMode(RaylibPlatform platform, EngineServices services)
+    {
+        if (services.Settings.GetInt(PlayerSettings.Fullscreen) != 0)
+        {
+            platform.Window.SetFullscreen(true);
+        }
+
+        PlayerSettings.Changed += key =>
+        {
+            if (key == PlayerSettings.Fullscreen)
+            {
+                platform.Window.SetFullscreen(services.Settings.GetInt(PlayerSettings.Fullscreen) != 0);
+            }
+        };
+    }
+
     private static int RunHost(PlaySettings settings, RaylibPlatform platform, EngineServices services, Task<GameContent> loading)
     {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
@@ -92,7 +109,6 @@ public static class GameSession
         var content = loading.GetAwaiter().GetResult();
         StartupMark("content loaded");
         GameBoot.InstallSounds(content, services.Audio);
-        var art = PlaceholderArt.Paint(platform.Textures);
         host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
         if (settings.artSheet is { } faction)
         {
@@ -106,8 +122,9 @@ public static class GameSession
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () => settings.cardSheet is { } sheet
             ? new CardSheetScene(content, sheet)
-            : new HubScene(content, settings, services, art, pilot));
+            : new HubScene(content, settings, services, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
+        ApplyWindowMode(platform, services);
         using var stats = OpenFrameStats(settings.frameStats);
         if (stats is not null)
         {

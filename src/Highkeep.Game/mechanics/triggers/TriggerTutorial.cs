@@ -66,9 +66,8 @@ public class TriggerTutorial : Trigger
 
     /// <summary>
     /// Shows a step's prompt. Prompts, highlights and the one end-turn press are the presentation's
-    /// work; in the rules alone a step shows nothing.
+    /// work, handed over through the hub.
     /// </summary>
-    protected virtual void RunStep(TutorialStep step, GameEvent gameEvent)
-    {
-    }
+    protected virtual void RunStep(TutorialStep step, GameEvent gameEvent) =>
+        MenuControl.Instance.tutorialStepReached(this, step, gameEvent);
 }

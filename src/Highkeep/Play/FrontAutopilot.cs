@@ -1,0 +1,170 @@
+using System.Numerics;
+using Highkeep.Engine.Core;
+using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.Screens;
+using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
+
+namespace Highkeep.Play;
+
+/// <summary>
+/// The --autopilot bot of a first start: it closes the early-access notice, presses new game on the title
+/// screen, clicks through the cutscene into the tutorial battle, opens the settings there as Escape does and
+/// skips the tutorial, and quits once it is back on the title screen. Every press is the real pointer on the
+/// real control.
+/// </summary>
+public sealed class FrontAutopilot : Component
+{
+    public const int SettleFrames = 24;
+    public const int StuckFrames = 900;
+
+    public AutopilotInput? input;
+    public MenuControl? hub;
+    public Node? screens;
+
+    private readonly Queue<(Func<Vector2>? target, int frames, int action)> steps = new();
+    private (Func<Vector2>? target, int frames, int action)? current;
+    private int frame;
+    private int idle;
+    private int doneFrames = -1;
+    private bool tutorialSeen;
+    private Vector2 from;
+
+    protected override void Update(float deltaTime)
+    {
+        if (input is null || hub is null || screens is null)
+        {
+            return;
+        }
+
+        input.NextFrame();
+        if (current is null)
+        {
+            if (!steps.TryDequeue(out var next))
+            {
+                Decide(hub);
+                return;
+            }
+
+            current = next;
+            frame = 0;
+            from = input.MousePosition;
+        }
+
+        var (target, frames, action) = current.Value;
+        frame++;
+        if (target != null)
+        {
+            float t = Math.Clamp(frame / (float)frames, 0f, 1f);
+            input.MoveTo(Vector2.Lerp(from, target(), t * t * (3f - (2f * t))));
+        }
+        else if (action == 1)
+        {
+            input.Press();
+        }
+        else if (action == 2)
+        {
+            input.Release();
+        }
+
+        if (frame >= frames)
+        {
+            current = null;
+        }
+    }
+
+    private void Decide(MenuControl h)
+    {
+        if (h.popups?.CurrentQueued is { } popup && popup.Node.ActiveInHierarchy && popup.Group.alpha >= 0.99f
+            && popup.Node.GetComponentInChildren<ClosePopup>() is { } close)
+        {
+            Log.Debug("Autopilot: closing the notice");
+            Click(() => close.Node.CanvasBounds.Center);
+            return;
+        }
+
+        if (h.cutsceneMenu.isVisible)
+        {
+            if (h.cutsceneMenu.canClick)
+            {
+                tutorialSeen = true;
+                Log.Debug("Autopilot: cutscene picture " + h.cutsceneMenu.index);
+                Click(() => new Vector2(0f, 0f));
+            }
+
+            return;
+        }
+
+        if (h.settingsMenu.isVisible && Ready("SettingsMenu/Panel/Exits/SkipTutorial"))
+        {
+            Log.Debug("Autopilot: skipping the tutorial");
+            Click(() => screens!.Find("SettingsMenu/Panel/Exits/SkipTutorial")!.CanvasBounds.Center);
+            return;
+        }
+
+        if (h.battleMenu.isVisible && h.battleMenu.IsTutorialBattle() && !h.settingsMenu.isVisible)
+        {
+            if (++idle > 90)
+            {
+                Log.Debug("Autopilot: in the tutorial battle; opening the settings");
+                h.settingsMenu.ShowMenu(false);
+                idle = 0;
+            }
+
+            return;
+        }
+
+        if (h.mainMenu.isVisible && Ready("MainMenu/Buttons/NewGame"))
+        {
+            if (!tutorialSeen)
+            {
+                Log.Debug("Autopilot: new game");
+                Click(() => screens!.Find("MainMenu/Buttons/NewGame")!.CanvasBounds.Center);
+                return;
+            }
+
+            if (doneFrames < 0)
+            {
+                Log.Debug("Autopilot: back on the main menu after the tutorial");
+                doneFrames = 0;
+            }
+
+            if (++doneFrames > 60)
+            {
+                Host.Current?.Quit();
+            }
+
+            return;
+        }
+
+        if (++idle > StuckFrames)
+        {
+            Log.Error("Autopilot: nothing to do on the current screen; stopping");
+            Host.Current?.Quit();
+        }
+    }
+
+    private bool Ready(string path)
+    {
+        var node = screens!.Find(path);
+        if (node is null || !node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var view = node.GetComponentInParent<ScreenView>();
+        return view is null || (view.IsVisible && view.Group.alpha >= 0.99f);
+    }
+
+    private void Click(Func<Vector2> target)
+    {
+        idle = 0;
+        steps.Enqueue((target, 14, 0));
+        steps.Enqueue((null, 4, 0));
+        steps.Enqueue((null, 1, 1));
+        steps.Enqueue((null, 2, 0));
+        steps.Enqueue((null, 1, 2));
+        steps.Enqueue((null, SettleFrames, 0));
+    }
+}
