@@ -127,7 +127,7 @@ public sealed class RunAutopilot : Component
         }
 
         idle = 0;
-        if (h.choiceMenu.isVisible)
+        if (h.choiceMenu.isVisible && !h.deckMenu.isVisible && !h.confirmationMenu.isVisible)
         {
             var first = h.choiceMenu.visibleItemsShown.FirstOrDefault() ?? (object)h.choiceMenu.actionsToPerform;
             bool again = ReferenceEquals(first, lastAsked);
@@ -148,6 +148,12 @@ public sealed class RunAutopilot : Component
     /// <summary>The control the bot presses next on the screen in front, or none while nothing waits for it.</summary>
     private static string? Target(MenuControl h)
     {
+        // The deck menu and its confirmation open over the choice that asked for them (an upgrade event's pick).
+        if ((h.deckMenu.isVisible || h.confirmationMenu.isVisible) && BetweenBattlesAutopilot.TargetPath(h) is { } pick)
+        {
+            return pick.path;
+        }
+
         if (h.choiceMenu.isVisible)
         {
             return "ChoiceMenu/Panel";

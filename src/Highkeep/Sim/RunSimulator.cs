@@ -96,6 +96,13 @@ public sealed class RunSimulator(GameContent content)
                 break;
             }
 
+            // The deck menu and its confirmation open over the choice that asked for them (an upgrade event's pick).
+            if (hub.confirmationMenu.isVisible || (hub.deckMenu.isVisible && hub.deckMenu.IsActing))
+            {
+                DeckPicks.AnswerOpenDialogs(hub, DeckPicks.Best);
+                continue;
+            }
+
             if (hub.choiceMenu.isVisible)
             {
                 AnswerChoice(hub, picked, ref lastAsked);

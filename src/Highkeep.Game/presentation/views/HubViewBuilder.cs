@@ -22,14 +22,15 @@ public static class HubViewBuilder
         ShopMenuViewBuilder.Build(hub.shopMenu, parent);
         AftermathMenuViewBuilder.Build(hub.aftermathMenu, parent);
         MysteryEventMenuViewBuilder.Build(hub.mysteryEventMenu, parent);
-
-        // The deck menu picks a card for the shop, the mystery events and the deck event, so it covers them.
-        DeckMenuViewBuilder.Build(hub.deckMenu, parent);
         LevelUpMenuViewBuilder.Build(hub.levelUpMenu, parent);
         GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         SettingsMenuViewBuilder.Build(hub.settingsMenu, parent);
         CutsceneMenuViewBuilder.Build(hub.cutsceneMenu, parent);
         ChoiceMenuViewBuilder.Build(hub.choiceMenu, parent);
+
+        // The deck menu picks a card for the shop, the mystery events, the deck event and the upgrade event's choice,
+        // so it covers them all.
+        DeckMenuViewBuilder.Build(hub.deckMenu, parent);
         ConfirmationMenuViewBuilder.Build(hub.confirmationMenu, parent);
         InfoMenuViewBuilder.Build(hub.infoMenu, parent);
     }
