@@ -24,6 +24,8 @@ public static class PlayCommand
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
+        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
+        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
 
         window.Validators.Add(result =>
         {
@@ -40,7 +42,7 @@ public static class PlayCommand
             }
         });
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet })
         {
             command.Add(option);
         }
@@ -54,6 +56,7 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            cardSheet = parse.GetValue(cardSheet),
         }));
     }
 }

@@ -81,7 +81,9 @@ public static class GameSession
         host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
 
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
-        host.RegisterScene(MainScene, () => new HubScene(content, settings, services, art, pilot));
+        host.RegisterScene(MainScene, () => settings.cardSheet is { } sheet
+            ? new CardSheetScene(content, sheet)
+            : new HubScene(content, settings, services, art, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
         host.LoadScene(LoadingScene);
         host.Run();

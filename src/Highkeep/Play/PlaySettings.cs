@@ -16,4 +16,7 @@ public sealed record PlaySettings
     public string? screenshot { get; init; }
 
     public bool autopilot { get; init; }
+
+    /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
+    public string? cardSheet { get; init; }
 }
