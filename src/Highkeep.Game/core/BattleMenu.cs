@@ -355,30 +355,81 @@ public partial class BattleMenu : BasicMenu
         }
     }
 
+    /// <summary>The predicted results of the last <see cref="RunCombatPreview"/>.</summary>
+    public CombatPreview LastPreview { get; } = new();
+
     /// <summary>
-    /// The combat preview: runs the end of the turn with the flag set, lets the caller read the predicted
-    /// state, undoes every event of the simulation newest first, and then runs the destruction check on
-    /// the monarch and the boss.
+    /// The combat preview: runs the end of the turn with the flag set, records the predicted results
+    /// (<see cref="LastPreview"/>, returned), lets the caller read the predicted state, undoes every
+    /// event of the simulation newest first, and then runs the destruction check on the monarch and the boss.
     /// </summary>
     /// <remarks>
-    /// Only the player's turn can be previewed: ending the enemy's turn would pass the turn, which undo
-    /// does not restore, so outside it the call does nothing.
+    /// Only the player's turn of a battle in play can be previewed: ending the enemy's turn would pass the
+    /// turn, which undo does not restore, so outside it the call does nothing and the preview reads as not run.
     /// </remarks>
-    public void RunCombatPreview(Action? readPredictedState = null)
+    public CombatPreview RunCombatPreview(Action? readPredictedState = null)
     {
-        if (currentPlayer != player1)
+        var preview = LastPreview;
+        preview.Clear();
+        if (currentPlayer != player1 || simulatingCombatOnly)
+        {
+            return preview;
+        }
+
+        preview.NoteBefore(this);
+        SimulateEndOfTurn(null, () =>
+        {
+            preview.NoteAfter(this);
+            readPredictedState?.Invoke();
+        });
+        GetMonarch()?.CheckIfWillBeDestroyed(null);
+        GetBoss()?.CheckIfWillBeDestroyed(null);
+        return preview;
+    }
+
+    /// <summary>
+    /// Makes the play (if any, unchecked and paid), ends the turn up to the end of combat with the preview
+    /// flag set, calls the reader, and undoes it all, the undo in a finally so a fault in the simulation
+    /// or the reader cannot leave the simulated state behind. No destruction check follows.
+    /// </summary>
+    public void SimulateEndOfTurn(LegalPlay? play, Action readPredictedState)
+    {
+        if (currentPlayer != player1 || simulatingCombatOnly)
         {
             return;
         }
 
-        simulatingCombatOnly = true;
         int noted = gameEvents.Count;
-        EndTurn();
-        readPredictedState?.Invoke();
-        UndoEventsAfter(noted);
-        simulatingCombatOnly = false;
-        GetMonarch()?.CheckIfWillBeDestroyed(null);
-        GetBoss()?.CheckIfWillBeDestroyed(null);
+        simulatingCombatOnly = true;
+        try
+        {
+            if (play is { } made)
+            {
+                MakePlay(made);
+            }
+
+            EndTurn();
+            readPredictedState();
+        }
+        finally
+        {
+            UndoEventsAfter(noted);
+            simulatingCombatOnly = false;
+        }
+    }
+
+    private static void MakePlay(LegalPlay play)
+    {
+        if (play.target is { } target)
+        {
+            var spell = (Spell)play.card;
+            spell.CastOnUnit(spell, target, payCost: true);
+        }
+        else
+        {
+            var unit = (Unit)play.card;
+            unit.SummonToFloor(unit, play.floor, play.position, payCost: true);
+        }
     }
 
     /// <summary>Removes every event recorded after the first <paramref name="count"/>, newest first.</summary>

@@ -50,6 +50,13 @@ public class Unit : Card
             return;
         }
 
+        // On two floors at once the unit would attack twice and the undo of either summon would be wrong.
+        if (GetFloor() != null)
+        {
+            Log.Error("Summon of a unit already on the board: " + cardDefinition.UniqueID);
+            return;
+        }
+
         if (payCost)
         {
             PayManaCost(sourceCard);
