@@ -117,9 +117,10 @@ public sealed class ShapeAtlas : IDisposable
             }
         }
 
+        // Mipmaps on the CPU: a software driver would first compile a shader to make them.
+        RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -17,7 +17,7 @@ public sealed class TextureStore : IDisposable
         this.contentRoot = contentRoot;
     }
 
-    public TextureHandle Load(string path)
+    public unsafe TextureHandle Load(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
@@ -42,15 +42,22 @@ public sealed class TextureStore : IDisposable
         }
         else
         {
-            var texture = RL.LoadTexture(full);
+            var image = RL.LoadImage(full);
+
+            // Art is mostly drawn smaller than its file; mipmaps keep it smooth rather than shimmering.
+            if (image.Data != null)
+            {
+                RL.ImageMipmaps(ref image);
+            }
+
+            var texture = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
             if (texture.Id == 0)
             {
                 Log.Error("Could not load texture: " + path);
             }
             else
             {
-                // Art is mostly drawn smaller than its file; mipmaps keep it smooth rather than shimmering.
-                RL.GenTextureMipmaps(ref texture);
                 RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 loaded.Add(texture);
                 handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height);
@@ -80,12 +87,14 @@ public sealed class TextureStore : IDisposable
             data[i] = new Color((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8), (byte)p);
         }
 
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
         if (mipmaps)
         {
-            RL.GenTextureMipmaps(ref texture);
+            // Mipmaps made on the CPU: asking the driver for them makes a software one compile a shader for it first.
+            RL.ImageMipmaps(ref image);
         }
+
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
 
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         loaded.Add(texture);

@@ -26,6 +26,8 @@ public static class PlayCommand
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
         var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
+        var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
 
         window.Validators.Add(result =>
         {
@@ -42,7 +44,7 @@ public static class PlayCommand
             }
         });
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, frameStats, reduceMotion })
         {
             command.Add(option);
         }
@@ -57,6 +59,8 @@ public static class PlayCommand
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
             cardSheet = parse.GetValue(cardSheet),
+            frameStats = parse.GetValue(frameStats),
+            reduceMotion = parse.GetValue(reduceMotion),
         }));
     }
 }

@@ -85,8 +85,18 @@ public static class GameSession
             ? new CardSheetScene(content, sheet)
             : new HubScene(content, settings, services, art, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
+        using var stats = OpenFrameStats(settings.frameStats);
+        if (stats is not null)
+        {
+            host.FrameEnded += stats.Record;
+        }
+
         host.LoadScene(LoadingScene);
         host.Run();
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Summary());
+        }
 
         if (settings.screenshot is not null && !platform.Window.ScreenshotWritten)
         {
@@ -96,5 +106,21 @@ public static class GameSession
         }
 
         return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
+    }
+
+    private static FrameStats? OpenFrameStats(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var stats = FrameStats.Open(path, out var problem);
+        if (stats is null)
+        {
+            Log.Error($"Frame stats cannot be written to {path}: {problem}");
+        }
+
+        return stats;
     }
 }

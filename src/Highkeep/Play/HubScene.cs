@@ -15,7 +15,7 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
 {
     public override void Build(Host host, Node root)
     {
-        new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), pilot).Build(host, root);
+        new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), pilot, settings.reduceMotion).Build(host, root);
         var hub = GameBoot.CreateHub(content, settings, services, host);
         var screens = root.CreateChild("Screens");
         screens.Stretch();

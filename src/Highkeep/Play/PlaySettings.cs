@@ -19,4 +19,10 @@ public sealed record PlaySettings
 
     /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
     public string? cardSheet { get; init; }
+
+    /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
+    public string? frameStats { get; init; }
+
+    /// <summary>No ambient animation: a screen at rest draws nothing new.</summary>
+    public bool reduceMotion { get; init; }
 }
