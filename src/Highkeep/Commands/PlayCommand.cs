@@ -26,6 +26,7 @@ public static class PlayCommand
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
         var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom or tooltip.", HelpName = "VIEW" };
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip");
+        var battle = new Option<string?>("--battle") { Description = "Start this battle of the content at once (a test battle with its own cards, a run battle with the first faction's deck).", HelpName = "ID" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
 
@@ -44,7 +45,7 @@ public static class PlayCommand
             }
         });
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, frameStats, reduceMotion })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, battle, frameStats, reduceMotion })
         {
             command.Add(option);
         }
@@ -59,6 +60,7 @@ public static class PlayCommand
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
             cardSheet = parse.GetValue(cardSheet),
+            battle = parse.GetValue(battle),
             frameStats = parse.GetValue(frameStats),
             reduceMotion = parse.GetValue(reduceMotion),
         }));

@@ -20,6 +20,9 @@ public sealed record PlaySettings
     /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
     public string? cardSheet { get; init; }
 
+    /// <summary>A battle of the content to start at once, by its identifier.</summary>
+    public string? battle { get; init; }
+
     /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
     public string? frameStats { get; init; }
 
