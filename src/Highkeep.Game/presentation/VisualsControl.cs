@@ -58,6 +58,12 @@ public partial class VisualsControl
     public Sprite? darkBackground;
     public CameraShake? cameraShaker;
 
+    /// <summary>
+    /// Whether events become queue entries. The battle screen's builder turns it on; a battle with no screen (the
+    /// rules tests, the balance runs) skips the snapshots nobody would see.
+    /// </summary>
+    public bool queueEntries;
+
     /// <summary>Every event heard, for the screens and tests that follow the rules.</summary>
     public int eventsReceived;
     public GameEvent? lastEvent;
@@ -152,7 +158,7 @@ public partial class VisualsControl
 
     public virtual void GameEventBroadcast(GameEvent? firstEvent)
     {
-        if (firstEvent == null || Battle.simulatingCombatOnly)
+        if (firstEvent == null)
         {
             return;
         }
@@ -160,6 +166,11 @@ public partial class VisualsControl
         eventsReceived++;
         lastEvent = firstEvent;
         onGameEvent?.Invoke(firstEvent);
+        if (!queueEntries || Battle.simulatingCombatOnly)
+        {
+            return;
+        }
+
         var battle = Battle;
         var player1 = battle.player1;
         var card = firstEvent.gameEventCard;

@@ -36,6 +36,7 @@ public static class BattleMenuViewBuilder
         var view = ScreenRoot.Create(parent, "BattleMenu");
         var root = view.Node;
         var visuals = menu.visualsControl;
+        visuals.queueEntries = true;
 
         var scenery = root.CreateChild("Scenery");
         scenery.Stretch();
