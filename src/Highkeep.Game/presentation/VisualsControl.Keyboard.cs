@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
+using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
 using Highkeep.Game.Core;
 
@@ -77,6 +78,7 @@ public partial class VisualsControl
 
         if (input.IsKeyPressed(Key.Space) && endTurnInteractable && draggedVisibleCard == null)
         {
+            Log.Debug("Keyboard: end turn");
             PlayerPressedEndTurn();
             return;
         }
@@ -217,6 +219,7 @@ public partial class VisualsControl
             return;
         }
 
+        Log.Debug("Keyboard: played " + play.card.cardDefinition.UniqueID + (play.target is { } onto ? " onto " + onto.cardDefinition.UniqueID : " to floor " + play.floor));
         var target = play.target is { } unit ? GetVisibleCard(unit, true) : null;
         var area = play.target == null ? PlayerFloorArea(play.floor) : null;
         PointKeyboard();
