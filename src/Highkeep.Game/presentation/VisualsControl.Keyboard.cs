@@ -79,7 +79,7 @@ public partial class VisualsControl
         if (input.IsKeyPressed(Key.Space) && endTurnInteractable && draggedVisibleCard == null)
         {
             Log.Debug("Keyboard: end turn");
-            PlayerPressedEndTurn();
+            PressedEndTurnButton();
             return;
         }
 

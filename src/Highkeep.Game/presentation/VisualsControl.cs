@@ -349,6 +349,8 @@ public partial class VisualsControl
 
     private static string Localized(string key) => MenuControl.Instance.GetLocalizedString(key, key);
 
+    private static string Localized(string key, string english) => MenuControl.Instance.GetLocalizedString(key, english);
+
     // ---- Playback ---------------------------------------------------------------------------------
 
     public virtual void ProcessQueue()
@@ -457,6 +459,66 @@ public partial class VisualsControl
         }
 
         skipButton?.Node.SetActive(skipShown);
+    }
+
+    /// <summary>Settings key: 1 (the default) asks before a turn is ended with mana and a play left, 0 never asks.</summary>
+    public const string EndTurnGuardSetting = "EndTurnGuard";
+
+    /// <summary>
+    /// The player's own press of end turn (the button, the Space key). With unspent mana and a legal play left it asks
+    /// first, once; with nothing playable it never asks. The tutorial calls <see cref="PlayerPressedEndTurn"/> directly.
+    /// </summary>
+    public void PressedEndTurnButton()
+    {
+        if (!endTurnInteractable)
+        {
+            return;
+        }
+
+        var hub = MenuControl.Instance;
+        int round = Battle.round;
+        if ((hub.settingsStore?.GetInt(EndTurnGuardSetting, 1) ?? 1) == 1 && guardAskedRound != round && HasUnspentPlay())
+        {
+            guardAskedRound = round;
+            hub.confirmationMenu.ShowConfirmation(Localized("EndTurnWithManaLeftPrompt", "You still have mana and a card you can play. End the turn?"), null, PlayerPressedEndTurn);
+            return;
+        }
+
+        PlayerPressedEndTurn();
+    }
+
+    /// <summary>The round the end-turn guard last asked in: it asks once a turn, a second press ends the turn.</summary>
+    private int guardAskedRound = -1;
+
+    /// <summary>True when mana is left and the rules allow at least one play from the hand.</summary>
+    public bool HasUnspentPlay()
+    {
+        var battle = Battle;
+        if (battle.GetCurrentMana() <= 0)
+        {
+            return false;
+        }
+
+        var plays = new List<LegalPlay>();
+        foreach (var card in battle.player1.cardsInHand)
+        {
+            battle.AppendLegalPlays(card, plays);
+            if (plays.Count > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Cycles the animation speed setting (1x, 1.5x, 2x, 3x) and returns the new multiple.</summary>
+    public float CycleAnimationSpeed()
+    {
+        var store = MenuControl.Instance.settingsStore;
+        int index = ((store?.GetInt(AnimationSpeedSetting) ?? 0) + 1) % AnimationSpeeds.Length;
+        store?.SetInt(AnimationSpeedSetting, index);
+        return AnimationSpeed;
     }
 
     public void PlayerPressedEndTurn()

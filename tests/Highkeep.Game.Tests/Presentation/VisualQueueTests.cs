@@ -246,6 +246,27 @@ public sealed class VisualQueueTests
         Assert.Equal(2, f.Battle.round);
     }
 
+    [Fact]
+    public void TheAnimationSpeedSettingShortensEveryPauseAndIsKeptInTheSettings()
+    {
+        var f = new BattleScreenFixture();
+        var file = Path.Combine(Path.GetTempPath(), "highkeep-speed-" + Guid.NewGuid().ToString("N") + ".json");
+        f.Hub.settingsStore = new Highkeep.Engine.Storage.SettingsStore(file);
+        f.Harness.Fight();
+        f.Settle();
+        var v = f.Visuals;
+        Assert.Equal([1.5f, 2f, 3f, 1f, 1.5f, 2f, 3f], Enumerable.Range(0, 7).Select(_ => v.CycleAnimationSpeed()));
+        Assert.Equal(3, new Highkeep.Engine.Storage.SettingsStore(file).GetInt(VisualsControl.AnimationSpeedSetting));
+
+        var rendered = new List<int>();
+        new VisualEvent().QueueEvent(null, 0.3f);
+        new Recorder(rendered, 1).QueueEvent(null, 0f);
+        v.ProcessQueue();
+        f.Screen.Step(0.12f);
+        Assert.Equal([1], rendered);
+        File.Delete(file);
+    }
+
     private sealed class Recorder(List<int> rendered, int id) : VisualEvent
     {
         public override void RenderEvent() => rendered.Add(id);

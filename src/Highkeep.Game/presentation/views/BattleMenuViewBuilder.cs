@@ -194,7 +194,7 @@ public static class BattleMenuViewBuilder
         visuals.removedPileText = Pile(hud, "Removed", "REMOVED", new Vector2(740f, -410f), control.OnHoverRemoved, control.UnHoverInfo);
 
         var endTurn = ViewKit.Button(hud, "EndTurnButton", new Vector2(220f, 74f), new Vector2(675f, -300f), "END TURN");
-        endTurn.onClick.AddListener(visuals.PlayerPressedEndTurn);
+        endTurn.onClick.AddListener(visuals.PressedEndTurnButton);
         endTurn.interactable = false;
         Help(endTurn.Node, control.OnHoverEndTurn, control.UnHoverInfo);
         visuals.endTurnButton = endTurn;
@@ -208,12 +208,30 @@ public static class BattleMenuViewBuilder
         skip.onClick.AddListener(control.SkipPressed);
         visuals.skipButton = skip;
 
+        var speed = ViewKit.Button(hud, "SpeedButton", new Vector2(96f, 36f), new Vector2(740f, 420f), SpeedCaption(visuals.AnimationSpeed));
+        if (speed.targetGraphic != null)
+        {
+            speed.targetGraphic.color = Color.FromBytes(60, 44, 32);
+        }
+
+        var speedLabel = speed.Node.GetComponentInChildren<Label>();
+        speed.onClick.AddListener(() =>
+        {
+            float now = visuals.CycleAnimationSpeed();
+            if (speedLabel != null)
+            {
+                speedLabel.text = "<b>" + SpeedCaption(now) + "</b>";
+            }
+        });
+
         var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 15f, UiPalette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
         visuals.battleInfoText = info;
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), UiPalette.Crimson);
         visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), EnemyCloth);
     }
+
+    private static string SpeedCaption(float speed) => "SPEED " + speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x";
 
     private static Label Pile(Node hud, string name, string caption, Vector2 position, Action onEnter, Action onExit)
     {
