@@ -39,6 +39,11 @@ public sealed class BattleAutopilot : Component
             hub.battleMenu.visualsControl.BattleEnded += won =>
             {
                 Log.Debug("Autopilot: battle ended, " + (won ? "victory" : "defeat") + $" after {PlaysMade} plays and {TurnsEnded} turns");
+                if (Host.Current is { } host && hub.battleMenu.view?.Node.Find("Scenery") is { } scenery)
+                {
+                    Log.Debug($"Autopilot: the scenery layer was rendered {DrawPass.LayerRenders(host.Renderer, scenery)} times");
+                }
+
                 ended = true;
             };
         }

@@ -242,6 +242,10 @@ public sealed class VisualQueueTests
         f.Screen.Step(3f);
         Assert.True(f.Visuals.endTurnButton.interactable);
         f.Screen.Click("BattleMenu/Hud/EndTurnButton");
+
+        // Mana and a play are left, so the guard asks first.
+        Assert.True(f.Hub.confirmationMenu.isVisible);
+        f.Hub.confirmationMenu.PressedConfirm();
         Assert.False(f.Visuals.endTurnButton.interactable);
         Assert.Equal(2, f.Battle.round);
     }

@@ -87,9 +87,8 @@ public static class BattleMenuViewBuilder
 
     private static Image BuildBackground(Node scenery)
     {
-        var back = scenery.CreateChild("CastleBackground");
-        back.Stretch();
-        var image = back.AddComponent<Image>();
+        // The background is the layer's own picture, so the cached layer paints every pixel and goes on screen unblended.
+        var image = scenery.AddComponent<Image>();
         image.color = Color.FromBytes(62, 40, 30);
         image.gradientBottom = Color.FromBytes(14, 9, 8);
         image.raycastTarget = false;
@@ -188,6 +187,7 @@ public static class BattleMenuViewBuilder
         var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 16f, UiPalette.Muted);
         manaCaption.text = "MANA";
         Help(mana, control.OnHoverMana, control.UnHoverInfo);
+        mana.cacheAsTexture = true;
 
         visuals.libraryPileText = Pile(hud, "Library", "LIBRARY", new Vector2(-690f, -410f), control.OnHoverDeck, control.UnHoverInfo);
         visuals.discardPileText = Pile(hud, "Discard", "DISCARD", new Vector2(610f, -410f), control.OnHoverDiscard, control.UnHoverInfo);
@@ -198,6 +198,7 @@ public static class BattleMenuViewBuilder
         endTurn.interactable = false;
         Help(endTurn.Node, control.OnHoverEndTurn, control.UnHoverInfo);
         visuals.endTurnButton = endTurn;
+        endTurn.Node.cacheAsTexture = true;
 
         var skip = ViewKit.Button(hud, "SkipButton", new Vector2(150f, 44f), new Vector2(675f, -215f), "SKIP");
         if (skip.targetGraphic != null)
@@ -207,6 +208,7 @@ public static class BattleMenuViewBuilder
 
         skip.onClick.AddListener(control.SkipPressed);
         visuals.skipButton = skip;
+        skip.Node.cacheAsTexture = true;
 
         var speed = ViewKit.Button(hud, "SpeedButton", new Vector2(96f, 36f), new Vector2(740f, 420f), SpeedCaption(visuals.AnimationSpeed));
         if (speed.targetGraphic != null)
@@ -244,6 +246,7 @@ public static class BattleMenuViewBuilder
         var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 13f, UiPalette.Muted);
         label.text = caption;
         Help(node, onEnter, onExit);
+        node.cacheAsTexture = true;
         return count;
     }
 
