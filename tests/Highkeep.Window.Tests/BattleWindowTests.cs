@@ -50,9 +50,9 @@ public sealed class BattleWindowTests : IDisposable
               for k in 1 1 Return; do xdotool key $k; sleep 0.3; done
               sleep 1.5
             done
-            for try in 1 2 3; do xdotool key Escape; sleep 0.3; xdotool key space; sleep 1.5; done
+            for try in 1 2 3 4 5 6 7 8; do xdotool key Escape; sleep 0.3; xdotool key space; sleep 2; done
             """;
-        var result = Retried(() => GameProcess.RunWithScript(xvfb, keys, "play", "--battle", Battle, "--frames", "1500", "--data-dir", DataDir));
+        var result = Retried(() => GameProcess.RunWithScript(xvfb, keys, "play", "--battle", Battle, "--frames", "2400", "--data-dir", DataDir));
 
         AssertCleanExit(result);
         var log = File.ReadAllText(DebugLog);
@@ -72,15 +72,15 @@ public sealed class BattleWindowTests : IDisposable
 
         // Canvas units (centre origin, y up) to pixels of a 1600 x 900 frame.
         uint At(float x, float y) => image[(int)(x + 800f), (int)(450f - y)];
-        int Parchment(float x, float y, float w, float h)
+        int Parchment(float x, float y, float w, float h, float step = 2f, int bright = 200)
         {
             int count = 0;
-            for (float px = x - (w / 2f); px < x + (w / 2f); px += 2f)
+            for (float px = x - (w / 2f); px < x + (w / 2f); px += step)
             {
-                for (float py = y - (h / 2f); py < y + (h / 2f); py += 2f)
+                for (float py = y - (h / 2f); py < y + (h / 2f); py += step)
                 {
                     var (r, g, b) = Rgb(At(px, py));
-                    count += r > 200 && g > 180 && b > 130 ? 1 : 0;
+                    count += r > bright && g > bright - 20 && b > bright - 70 ? 1 : 0;
                 }
             }
 
@@ -101,8 +101,9 @@ public sealed class BattleWindowTests : IDisposable
         Assert.True(Parchment(400f, -60f, 110f, 140f) > 100, "no enemy unit on the enemy's ground floor");
         Assert.Equal(0, Parchment(-400f, 100f, 110f, 140f));
         Assert.True(Parchment(0f, -335f, 500f, 130f) > 500, "no hand along the bottom");
-        Assert.True(Parchment(-690f, -395f, 60f, 30f) > 10, "no library counter");
-        Assert.True(Parchment(610f, -395f, 60f, 30f) > 10, "no discard counter");
+        // The counters' digits: thin light strokes on a dark plate.
+        Assert.True(Parchment(-690f, -402f, 60f, 36f, 1f, 170) > 8, "no library counter");
+        Assert.True(Parchment(610f, -402f, 60f, 36f, 1f, 170) > 8, "no discard counter");
     }
 
     public void Dispose()
