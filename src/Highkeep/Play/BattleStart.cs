@@ -43,6 +43,18 @@ public static class BattleStart
         // The one-per-launch notice would stand between a developer (or the autopilot) and the battle.
         hub.HideNotification();
         hub.HideSubMenus();
+        if (!battle.testOnlyBattle)
+        {
+            // Until the run's victory and defeat screens exist, a run battle ends on a notice and the main menu.
+            hub.battleMenu.visualsControl.BattleEnded += won =>
+            {
+                hub.battleMenu.HideMenu(false);
+                hub.ShowMainMenu();
+                hub.ShowBlockingNotification(null, hub.GetLocalizedString(won ? "VictoryTitle" : "DefeatTitle", won ? "Victory" : "Defeat"),
+                    battle.GetName(), () => { });
+            };
+        }
+
         hub.battleMenu.SetupBattle(battle);
         Log.Debug("Battle started: " + battle.UniqueID);
         return true;
