@@ -43,7 +43,7 @@ public class InterfaceControl
 
         Tweens.Kill(panel);
         panel.FadeTo(1f, 0.3f);
-        panel.FadeTo(0f, 0.3f).SetDelay(1.3f);
+        panel.FadeTo(0f, 0.3f).SetDelay(1f);
     }
 
     public void OnHoverMana() => Show("ManaPrompt", 350f);
