@@ -61,6 +61,9 @@ public partial class BattleMenu : BasicMenu
 
     public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => visualsControl.OnUnHoverVisibleGameItem(view);
 
+    /// <summary>A click picks a hand card up or plays the one carried, for players who do not drag.</summary>
+    public override void OnClickVisibleGameItem(VisibleGameItem view) => visualsControl.OnClickVisibleGameItem(view);
+
     public void ResetBattle()
     {
         simulatingCombatOnly = false;

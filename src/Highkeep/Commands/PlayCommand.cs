@@ -48,6 +48,7 @@ public static class PlayCommand
             Description = "Open one screen between battles with a starting deck: shop, deck, heal, mystery[:EVENT] or decklist; with --autopilot the bot plays it and the track after it.",
             HelpName = "NAME",
         };
+        var battle = new Option<string?>("--battle") { Description = "Start this battle of the content at once (a test battle with its own cards, a run battle with the first faction's deck).", HelpName = "ID" };
 
         window.Validators.Add(result =>
         {
@@ -83,7 +84,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle })
         {
             command.Add(option);
         }
@@ -106,6 +107,7 @@ public static class PlayCommand
             frameStats = parse.GetValue(frameStats),
             reduceMotion = parse.GetValue(reduceMotion),
             screen = parse.GetValue(screen),
+            battle = parse.GetValue(battle),
         }));
     }
 }

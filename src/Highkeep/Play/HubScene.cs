@@ -7,12 +7,15 @@ using Highkeep.Game.Presentation.Views;
 namespace Highkeep.Play;
 
 /// <summary>
-/// Scene 1, the game: a fresh hub, a view for each of its menus, then the hub's start. With --new-run the hero
-/// menu opens at once and the autopilot plays the run; otherwise the autopilot walks a first start through the
-/// notice, the cutscene and the tutorial back to the title screen.
+/// Scene 1, the game: a fresh hub, a view for each of its menus, then the hub's start. With --battle a battle
+/// starts at once; with --new-run the hero menu opens at once and the autopilot plays the run; otherwise the
+/// autopilot walks a first start through the notice, the cutscene and the tutorial back to the title screen.
 /// </summary>
 public sealed class HubScene(GameContent content, PlaySettings settings, EngineServices services, AutopilotInput? pilot) : GameScene
 {
+    /// <summary>Seconds after the hub's start before a --battle begins: after the main menu's own delayed opening.</summary>
+    public const float BattleDelay = 0.3f;
+
     public override void Build(Host host, Node root)
     {
         bool playsRun = settings.newRun && pilot is not null;
@@ -28,6 +31,21 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
         }
 
         hub.Start();
+        if (settings.battle is { } battleID)
+        {
+            var battleBot = root.AddComponent<BattleAutopilot>();
+            battleBot.input = pilot;
+            battleBot.hub = hub;
+            hub.delayedCall(BattleDelay, () =>
+            {
+                if (!BattleStart.Start(hub, content, battleID))
+                {
+                    host.Quit();
+                }
+            });
+            return;
+        }
+
         NewRunStart.Schedule(hub, settings);
         if (playsRun)
         {

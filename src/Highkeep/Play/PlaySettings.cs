@@ -32,6 +32,9 @@ public sealed record PlaySettings
     /// <summary>Show this faction's card pictures in a grid instead of the game.</summary>
     public string? artSheet { get; init; }
 
+    /// <summary>A battle of the content to start at once, by its identifier.</summary>
+    public string? battle { get; init; }
+
     /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
     public string? frameStats { get; init; }
 
@@ -40,4 +43,5 @@ public sealed record PlaySettings
 
     /// <summary>A screen between battles to open directly (see <see cref="BetweenBattlesScene"/>).</summary>
     public string? screen { get; init; }
+
 }

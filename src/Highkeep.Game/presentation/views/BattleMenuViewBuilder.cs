@@ -1,13 +1,361 @@
+using System.Numerics;
+using Highkeep.Engine.Backend;
+using Highkeep.Engine.Core;
+using Highkeep.Engine.Effects;
 using Highkeep.Engine.Scene;
+using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Presentation.Views;
 
-/// <summary>Builds the battle screen and hands it to its menu.</summary>
+/// <summary>
+/// Builds the battle screen: two towers of three floors facing each other (floor 2 at the top, the player's on
+/// the left), the hand along the bottom, mana and library on the left, discard, removed, end turn and skip on the
+/// right, the info line and the turn flags at the top. The scenery is one cached layer; the cards draw from
+/// their own cached faces.
+/// </summary>
 public static class BattleMenuViewBuilder
 {
+    /// <summary>Centre of each floor's row, floor 0 first.</summary>
+    public static readonly float[] FloorY = [-60f, 100f, 260f];
+
+    /// <summary>Centre of a tower's floor areas: the player's at minus, the enemy's at plus.</summary>
+    public const float TowerX = 400f;
+
+    public static readonly Vector2 FloorAreaSize = new(380f, 150f);
+
+    public static readonly Vector2 HandPosition = new(0f, -335f);
+
+    private static readonly Color Stone = Color.FromBytes(58, 44, 36);
+    private static readonly Color StoneDark = Color.FromBytes(30, 22, 18);
+    private static readonly Color Ledge = Color.FromBytes(92, 70, 50);
+    private static readonly Color EnemyCloth = Color.FromBytes(70, 40, 92);
+
     public static void Build(BattleMenu menu, Node parent)
     {
-        menu.view = ScreenRoot.Create(parent, "BattleMenu");
+        var view = ScreenRoot.Create(parent, "BattleMenu");
+        var root = view.Node;
+        var visuals = menu.visualsControl;
+        visuals.queueEntries = true;
+
+        var scenery = root.CreateChild("Scenery");
+        scenery.Stretch();
+        scenery.cacheAsTexture = true;
+        visuals.castleBackground = BuildBackground(scenery);
+        BuildTower(scenery, "PlayerTower", -TowerX, Palette.Gold);
+        BuildTower(scenery, "EnemyTower", TowerX, EnemyCloth);
+        BuildFloorNumbers(scenery);
+
+        var floors = root.CreateChild("Floors");
+        floors.Stretch();
+        for (int i = 0; i < 3; i++)
+        {
+            var marker = ViewKit.Child(floors, "Floor" + i, new Vector2(2f * (TowerX + (FloorAreaSize.X / 2f)), FloorAreaSize.Y), new Vector2(0f, FloorY[i]));
+            AddFloorArea(marker, "PlayerSide", -TowerX);
+            AddFloorArea(marker, "EnemySide", TowerX);
+            visuals.floorMarkers.Add(marker);
+        }
+
+        var indicators = root.CreateChild("SummoningIndicators");
+        indicators.Stretch();
+        visuals.summoningControl.summoningIndicatorsHolder = indicators;
+        visuals.summoningControl.floorPlaceIndicatorTemplate = PlaceTemplate(root, "FloorPlaceTemplate", 0.35f, 14f);
+        visuals.summoningControl.spawnIndicatorTemplate = PlaceTemplate(root, "SpawnTemplate", 0.9f, 16f);
+
+        BuildHud(root, visuals);
+
+        var cards = root.CreateChild("Cards");
+        cards.Stretch();
+        visuals.visibleCardsHolder = cards;
+        visuals.handMarker = ViewKit.Child(root, "HandMarker", new Vector2(10f, 10f), HandPosition);
+
+        var effects = root.CreateChild("Effects");
+        effects.Stretch();
+        visuals.effectsHolder = effects;
+        visuals.textIndicatorTemplate = IndicatorTemplate(root);
+        visuals.projectileTemplate = ProjectileTemplate(root);
+        visuals.arrowPointer = ArrowPointer(effects);
+        visuals.focusRing = FocusRing(effects);
+        visuals.cameraShaker = new CameraShake(7) { PositionInfluence = new Vector2(0.0015f, 0.0015f), RotationInfluence = 0.02f };
+        visuals.interfaceControl.warningMessageText = WarningLine(root);
+
+        var driver = root.AddComponent<BattleScreenDriver>();
+        driver.visuals = visuals;
+        driver.battle = menu;
+        menu.view = view;
+    }
+
+    private static Image BuildBackground(Node scenery)
+    {
+        // The background is the layer's own picture, so the cached layer paints every pixel and goes on screen unblended.
+        var image = scenery.AddComponent<Image>();
+        image.color = Color.FromBytes(62, 40, 30);
+        image.gradientBottom = Color.FromBytes(14, 9, 8);
+        image.raycastTarget = false;
+
+        // A warm glow behind the middle, where the two towers meet.
+        var glow = ViewKit.Child(scenery, "Glow", new Vector2(520f, 700f), new Vector2(0f, 60f));
+        ViewKit.Fill(glow, Palette.Ember.WithAlpha(0.07f), 260f);
+        var ground = ViewKit.Child(scenery, "Ground", new Vector2(1600f, 210f), new Vector2(0f, -345f));
+        var groundImage = ViewKit.Fill(ground, Color.FromBytes(22, 15, 12, 235));
+        groundImage.gradientBottom = Color.FromBytes(8, 5, 4);
+        var rim = ViewKit.Child(scenery, "GroundRim", new Vector2(1600f, 3f), new Vector2(0f, -240f));
+        ViewKit.Fill(rim, Palette.PaleGold.WithAlpha(0.45f));
+        return image;
+    }
+
+    private static void BuildTower(Node scenery, string name, float x, Color banner)
+    {
+        float top = FloorY[2] + 100f;
+        float bottom = FloorY[0] - 100f;
+        var tower = ViewKit.Child(scenery, name, new Vector2(FloorAreaSize.X + 40f, top - bottom), new Vector2(x, (top + bottom) / 2f));
+        var body = ViewKit.Fill(tower, Stone, 10f);
+        body.gradientBottom = StoneDark;
+        body.outlineThickness = 2f;
+        body.outlineColor = Palette.PaleGold.WithAlpha(0.35f);
+
+        // Battlements along the top.
+        for (int i = 0; i < 7; i++)
+        {
+            var merlon = ViewKit.Child(tower, "Merlon" + i, new Vector2(40f, 26f), new Vector2(-180f + (i * 60f), ((top - bottom) / 2f) + 12f));
+            var image = ViewKit.Fill(merlon, Stone, 3f);
+            image.outlineThickness = 1.5f;
+            image.outlineColor = Palette.PaleGold.WithAlpha(0.3f);
+        }
+
+        for (int f = 0; f < 3; f++)
+        {
+            float y = FloorY[f] - ((top + bottom) / 2f);
+            var room = ViewKit.Child(tower, "Room" + f, new Vector2(FloorAreaSize.X, FloorAreaSize.Y - 6f), new Vector2(0f, y + 2f));
+            var roomImage = ViewKit.Fill(room, Color.FromBytes(20, 14, 11, 220), 8f);
+            roomImage.gradientBottom = Color.FromBytes(40, 28, 20, 230);
+            var ledge = ViewKit.Child(tower, "Ledge" + f, new Vector2(FloorAreaSize.X + 30f, 10f), new Vector2(0f, y - (FloorAreaSize.Y / 2f) - 2f));
+            var ledgeImage = ViewKit.Fill(ledge, Ledge, 3f);
+            ledgeImage.gradientBottom = StoneDark;
+        }
+
+        var pennant = ViewKit.Child(tower, "Pennant", new Vector2(FloorAreaSize.X + 40f, 4f), new Vector2(0f, ((top - bottom) / 2f) - 2f));
+        ViewKit.Fill(pennant, banner.WithAlpha(0.8f));
+    }
+
+    private static void BuildFloorNumbers(Node scenery)
+    {
+        string[] numerals = ["I", "II", "III"];
+        for (int f = 0; f < 3; f++)
+        {
+            var plate = ViewKit.Child(scenery, "FloorNumber" + f, new Vector2(64f, 64f), new Vector2(0f, FloorY[f]));
+            var image = ViewKit.Fill(plate, Palette.Panel, 32f);
+            image.outlineThickness = 2f;
+            image.outlineColor = Palette.Gold.WithAlpha(0.8f);
+            var label = ViewKit.Text(plate, "Label", new Vector2(64f, 64f), Vector2.Zero, 26f, Palette.Gold);
+            label.font = ViewKit.Serif;
+            label.text = "<b>" + numerals[f] + "</b>";
+            var chain = ViewKit.Child(scenery, "Bridge" + f, new Vector2(2f * (TowerX - (FloorAreaSize.X / 2f) - 40f), 4f), new Vector2(0f, FloorY[f] - 72f));
+            ViewKit.Fill(chain, Palette.PaleGold.WithAlpha(0.25f));
+        }
+    }
+
+    private static void AddFloorArea(Node marker, string name, float x)
+    {
+        var node = ViewKit.Child(marker, name, FloorAreaSize, new Vector2(x, 0f));
+        node.AddComponent<FloorArea>();
+    }
+
+    private static Node PlaceTemplate(Node root, string name, float alpha, float radius)
+    {
+        var node = root.CreateChild(name, new Vector2(CardViews.BattleCardSize.X * 0.66f + 6f, CardViews.BattleCardSize.Y * 0.66f + 6f));
+        var image = ViewKit.Fill(node, Color.White.WithAlpha(alpha), radius);
+        image.outlineThickness = 2f;
+        image.outlineColor = Palette.Gold.WithAlpha(0.9f);
+        node.SetActive(false);
+        return node;
+    }
+
+    private static void BuildHud(Node root, VisualsControl visuals)
+    {
+        var hud = root.CreateChild("Hud");
+        hud.Stretch();
+        var control = visuals.interfaceControl;
+
+        var mana = ViewKit.Child(hud, "Mana", new Vector2(104f, 104f), new Vector2(-690f, -300f));
+        var orb = ViewKit.Fill(mana, Palette.Mana, 52f, catchesPointer: true);
+        orb.gradientBottom = Color.FromBytes(18, 34, 80);
+        orb.outlineThickness = 3f;
+        orb.outlineColor = Palette.Gold;
+        visuals.manaText = ViewKit.Text(mana, "ManaText", new Vector2(104f, 70f), new Vector2(0f, 6f), 46f, Palette.Parchment);
+        visuals.manaText.text = "0";
+        var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 16f, Palette.Muted);
+        manaCaption.text = "MANA";
+        Help(mana, control.OnHoverMana, control.UnHoverInfo);
+        mana.cacheAsTexture = true;
+
+        visuals.libraryPileText = Pile(hud, "Library", "LIBRARY", new Vector2(-690f, -410f), control.OnHoverDeck, control.UnHoverInfo);
+        visuals.discardPileText = Pile(hud, "Discard", "DISCARD", new Vector2(610f, -410f), control.OnHoverDiscard, control.UnHoverInfo);
+        visuals.removedPileText = Pile(hud, "Removed", "REMOVED", new Vector2(740f, -410f), control.OnHoverRemoved, control.UnHoverInfo);
+
+        var endTurn = ViewKit.Button(hud, "EndTurnButton", new Vector2(220f, 74f), new Vector2(675f, -300f), "END TURN");
+        endTurn.onClick.AddListener(visuals.PressedEndTurnButton);
+        endTurn.interactable = false;
+        Help(endTurn.Node, control.OnHoverEndTurn, control.UnHoverInfo);
+        visuals.endTurnButton = endTurn;
+        endTurn.Node.cacheAsTexture = true;
+
+        var skip = ViewKit.Button(hud, "SkipButton", new Vector2(150f, 44f), new Vector2(675f, -215f), "SKIP");
+        if (skip.targetGraphic != null)
+        {
+            skip.targetGraphic.color = Color.FromBytes(60, 44, 32);
+        }
+
+        skip.onClick.AddListener(control.SkipPressed);
+        visuals.skipButton = skip;
+        skip.Node.cacheAsTexture = true;
+
+        var speed = ViewKit.Button(hud, "SpeedButton", new Vector2(96f, 36f), new Vector2(740f, 420f), SpeedCaption(visuals.AnimationSpeed));
+        if (speed.targetGraphic != null)
+        {
+            speed.targetGraphic.color = Color.FromBytes(60, 44, 32);
+        }
+
+        var speedLabel = speed.Node.GetComponentInChildren<Label>();
+        speed.onClick.AddListener(() =>
+        {
+            float now = visuals.CycleAnimationSpeed();
+            if (speedLabel != null)
+            {
+                speedLabel.text = "<b>" + SpeedCaption(now) + "</b>";
+            }
+        });
+
+        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 15f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
+        visuals.battleInfoText = info;
+
+        visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
+        visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), EnemyCloth);
+    }
+
+    private static string SpeedCaption(float speed) => "SPEED " + speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x";
+
+    private static Label Pile(Node hud, string name, string caption, Vector2 position, Action onEnter, Action onExit)
+    {
+        var node = ViewKit.Child(hud, name, new Vector2(104f, 62f), position);
+        var plate = ViewKit.Fill(node, Palette.Panel, 10f, catchesPointer: true);
+        plate.outlineThickness = 2f;
+        plate.outlineColor = Palette.PaleGold.WithAlpha(0.8f);
+        var count = ViewKit.Text(node, "Count", new Vector2(104f, 36f), new Vector2(0f, 8f), 28f, Palette.Parchment);
+        count.text = "0";
+        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 13f, Palette.Muted);
+        label.text = caption;
+        Help(node, onEnter, onExit);
+        node.cacheAsTexture = true;
+        return count;
+    }
+
+    private static Image Flag(Node hud, string name, Vector2 position, Color cloth)
+    {
+        var pole = ViewKit.Child(hud, name + "Pole", new Vector2(6f, 120f), position + new Vector2(0f, -10f));
+        ViewKit.Fill(pole, Palette.PaleGold);
+        var flag = ViewKit.Child(hud, name, new Vector2(70f, 56f), position + new Vector2(0f, 20f));
+        flag.Pivot = new Vector2(0.5f, 1f);
+        flag.AnchoredPosition = position + new Vector2(0f, 48f);
+        var image = ViewKit.Fill(flag, cloth, 4f);
+        image.outlineThickness = 2f;
+        image.outlineColor = Palette.Gold;
+        image.preserveAspect = true;
+        return image;
+    }
+
+    private static void Help(Node node, Action onEnter, Action onExit)
+    {
+        var help = node.AddComponent<HoverHelp>();
+        help.onEnter = onEnter;
+        help.onExit = onExit;
+    }
+
+    private static Label WarningLine(Node root)
+    {
+        var panel = ViewKit.Child(root, "Warning", new Vector2(640f, 48f), new Vector2(0f, -178f));
+        var image = ViewKit.Fill(panel, Palette.Panel, 12f);
+        image.outlineThickness = 2f;
+        image.outlineColor = Palette.Gold;
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksPointer = false;
+        var label = ViewKit.Text(panel, "WarningText", new Vector2(620f, 44f), Vector2.Zero, 22f, Palette.Parchment);
+        label.font = ViewKit.Serif;
+        return label;
+    }
+
+    private static IndicatorText IndicatorTemplate(Node root)
+    {
+        var node = root.CreateChild("IndicatorTemplate", new Vector2(160f, 60f));
+        var group = node.AddComponent<CanvasGroup>();
+        group.blocksPointer = false;
+        var indicator = node.AddComponent<IndicatorText>();
+        var text = ViewKit.Text(node, "Text", new Vector2(220f, 50f), new Vector2(0f, 0f), 34f, Color.White);
+        text.text = "";
+        text.font = ViewKit.Serif;
+        text.fontStyle = FontStyle.Bold;
+        indicator.text = text;
+        var iconHolder = ViewKit.Child(node, "IconHolder", new Vector2(40f, 40f), new Vector2(-70f, 30f));
+        var frame = ViewKit.Child(iconHolder, "Frame", new Vector2(40f, 40f), Vector2.Zero);
+        ViewKit.Fill(frame, Palette.Panel, 20f);
+        var icon = ViewKit.Child(frame, "Icon", new Vector2(32f, 32f), Vector2.Zero);
+        indicator.image = icon.AddComponent<Image>();
+        indicator.image.raycastTarget = false;
+        indicator.image.preserveAspect = true;
+        indicator.chargesText = ViewKit.Text(node, "Charges", new Vector2(40f, 30f), new Vector2(70f, 30f), 24f, Color.White);
+        node.SetActive(false);
+        return indicator;
+    }
+
+    private static Node ProjectileTemplate(Node root)
+    {
+        var node = root.CreateChild("ProjectileTemplate", new Vector2(12f, 34f));
+        var image = ViewKit.Fill(node, Palette.Ember, 6f);
+        image.gradientBottom = Palette.Gold;
+        node.SetActive(false);
+        return node;
+    }
+
+    private static BezierArrows ArrowPointer(Node effects)
+    {
+        var node = effects.CreateChild("ArrowPointer", new Vector2(10f, 10f));
+        var segment = node.CreateChild("SegmentTemplate", new Vector2(18f, 18f));
+        var segmentImage = ViewKit.Fill(segment, Color.White, 9f);
+        segmentImage.outlineThickness = 2f;
+        segmentImage.outlineColor = Color.Black.WithAlpha(0.6f);
+        var head = node.CreateChild("HeadTemplate", new Vector2(44f, 44f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var bar = head.CreateChild("Bar", new Vector2(12f, 38f));
+            bar.AnchoredPosition = new Vector2(side * 10f, -4f);
+            bar.LocalRotation = new Vector3(0f, 0f, side * 35f);
+            var barImage = ViewKit.Fill(bar, Color.White, 5f);
+            barImage.outlineThickness = 2f;
+            barImage.outlineColor = Color.Black.WithAlpha(0.6f);
+        }
+
+        var arrow = node.AddComponent<BezierArrows>();
+        arrow.arrowNodeTemplate = segment;
+        arrow.arrowHeadTemplate = head;
+        arrow.arrowNodeNum = 12;
+        arrow.SetUp();
+        segment.Destroy();
+        head.Destroy();
+        arrow.HideArrow();
+        return arrow;
+    }
+
+    private static Node FocusRing(Node effects)
+    {
+        var ring = effects.CreateChild("FocusRing", new Vector2((CardViews.BattleCardSize.X * 0.66f) + 16f, (CardViews.BattleCardSize.Y * 0.66f) + 16f));
+        var image = ring.AddComponent<Image>();
+        image.color = Color.White.WithAlpha(0f);
+        image.cornerRadius = 14f;
+        image.outlineThickness = 4f;
+        image.outlineColor = Palette.Gold;
+        image.raycastTarget = false;
+        ring.SetActive(false);
+        return ring;
     }
 }
