@@ -377,13 +377,17 @@ public partial class VisualsControl
         }
 
         var battle = Battle;
-        battle.RunCombatPreview(() =>
-        {
-            foreach (var view in visibleCards)
+        // The screen keeps the rules' predictions (one preview per action, so their small cost is no matter):
+        // the badges and anything that explains them read the same answer.
+        battle.RunCombatPreview(
+            () =>
             {
-                view.RenderCombatSim();
-            }
-        });
+                foreach (var view in visibleCards)
+                {
+                    view.RenderCombatSim();
+                }
+            },
+            recordPredictions: true);
         RenderEndTurnButton();
         HandOverIfEnded(battle);
     }
@@ -413,24 +417,40 @@ public partial class VisualsControl
         }
 
         hub.infoMenu.HideInfo();
-        if (victory && battle.battle is { testOnlyBattle: false })
+        bool testOnly = battle.battle is { testOnlyBattle: true };
+        if (!victory || testOnly || standaloneBattle)
         {
-            BattleEnded?.Invoke(true);
-            return;
+            battle.HideMenu(false);
         }
 
-        battle.HideMenu(false);
-        if (battle.battle is { testOnlyBattle: true })
+        if (testOnly)
         {
             hub.ShowMainMenu();
+        }
+        else if (!standaloneBattle)
+        {
+            if (victory)
+            {
+                hub.victoryMenu.ShowVictory();
+            }
+            else
+            {
+                hub.defeatMenu.ShowDefeat();
+            }
         }
 
         BattleEnded?.Invoke(victory);
     }
 
     /// <summary>
-    /// Raised when a battle has been played to its end, with true for a victory. The victory and defeat screens
-    /// of a run listen here; until they are built, the composition root's stand-in returns to the start.
+    /// A battle started on its own for development (play --battle), outside any run: its end goes to whoever
+    /// listens to <see cref="BattleEnded"/> instead of the run's victory and defeat screens.
+    /// </summary>
+    public bool standaloneBattle;
+
+    /// <summary>
+    /// Raised when a battle has been played to its end, with true for a victory, after the hand-over to the
+    /// victory, defeat or main menu screen.
     /// </summary>
     public event Action<bool>? BattleEnded;
 

@@ -45,7 +45,8 @@ public static class BattleStart
         hub.HideSubMenus();
         if (!battle.testOnlyBattle)
         {
-            // Until the run's victory and defeat screens exist, a run battle ends on a notice and the main menu.
+            // Outside a run there is no victory or defeat screen to go to: the battle ends on a notice and the main menu.
+            hub.battleMenu.visualsControl.standaloneBattle = true;
             hub.battleMenu.visualsControl.BattleEnded += won =>
             {
                 hub.battleMenu.HideMenu(false);

@@ -235,7 +235,11 @@ public sealed class RunAutopilot : Component
         var battle = h.battleMenu;
         Log.Debug("Autopilot: fighting " + (battle.battle?.UniqueID ?? "the battle") + " with the sim's battle bot");
         new BattleBot(battle).PlayToTheEnd();
-        if (battle.battleMode == BattleMode.EndingVictory)
+        bool victory = battle.battleMode == BattleMode.EndingVictory;
+
+        // The outcome screens open here; the battle screen's own hand-over must not open them a second time.
+        battle.battleMode = BattleMode.None;
+        if (victory)
         {
             h.victoryMenu.ShowVictory();
         }

@@ -65,8 +65,8 @@ public sealed class BattleHarnessOn(MenuControl hub)
         b.initialManaPerTurn = mana;
         for (int i = 0; i < 3; i++)
         {
-            b.player1.floors.Add(new Floor { index = i });
-            b.playerAI.floors.Add(new Floor { index = i });
+            b.player1.AddFloor();
+            b.playerAI.AddFloor();
         }
 
         b.battleMode = BattleMode.Playing;

@@ -234,7 +234,9 @@ public sealed class SettingsMenuTests : IDisposable
                     break;
                 case "WinBattle":
                     menu.WinBattle();
-                    Assert.Equal(testMode ? BattleMode.EndingVictory : BattleMode.Playing, hub.battleMenu.battleMode);
+                    // In test mode the battle is won and handed over at once (the victory or the main menu).
+                    Assert.Equal(testMode ? BattleMode.None : BattleMode.Playing, hub.battleMenu.battleMode);
+                    Assert.Equal(testMode, hub.victoryMenu.isVisible || hub.mainMenu.isVisible);
                     Assert.Equal(!testMode, menu.isVisible);
                     break;
                 case "CompleteRun":
