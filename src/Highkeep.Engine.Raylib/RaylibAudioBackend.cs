@@ -28,6 +28,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; when there is none, the silent backend (which says so once in the log).</summary>
     public static IAudioBackend Open()
     {
+        AlsaProbe.SilenceWithoutCards();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {

@@ -16,6 +16,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private bool closeRequested;
     private bool screenshotTaken;
     private long frames;
+    private (int X, int Y, int Width, int Height)? windowedBounds;
+    private readonly HashSet<KeyboardKey> pressed = [];
+    private long pressedFrame = -1;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -61,7 +64,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.size ?? (WindowSizing.DefaultWidth, WindowSizing.DefaultHeight);
         RL.InitWindow(width, height, options.title);
@@ -70,6 +73,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
             Log.Error("The window could not be opened: no display, or no OpenGL 3.3 driver");
             return null;
         }
+
+        DisplayProbe.LogDisplayLoss();
 
         var window = new RaylibWindow(options);
         if (options.size is null)
@@ -112,15 +117,59 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void Close() => closeRequested = true;
 
+    /// <summary>Raised at the start of each frame, once raylib has read the system's events.</summary>
+    internal event Action? FrameStarted;
+
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        FrameStarted?.Invoke();
+        if (WasKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
 
         UpdateLetterbox();
+    }
+
+    /// <summary>
+    /// Whether the key went down since the last frame. Raylib's key state only shows where a key ended up, so a
+    /// press and release between two frames (a quick tap, or a bot's key) would be missed; its queue of presses,
+    /// read once per frame here, keeps them.
+    /// </summary>
+    internal bool WasKeyPressed(KeyboardKey key)
+    {
+        if (pressedFrame != frames)
+        {
+            pressedFrame = frames;
+            pressed.Clear();
+            for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            {
+                pressed.Add((KeyboardKey)k);
+            }
+        }
+
+        return pressed.Contains(key) || RL.IsKeyPressed(key);
+    }
+
+    /// <summary>
+    /// Borderless fullscreen and back. The size and place the window had are kept here and put back on the way
+    /// out: raylib restores the size it was opened with, not the one the player resized it to.
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (windowedBounds is not { } bounds)
+        {
+            var position = RL.GetWindowPosition();
+            windowedBounds = ((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            return;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(bounds.Width, bounds.Height);
+        RL.SetWindowPosition(bounds.X, bounds.Y);
+        windowedBounds = null;
     }
 
     /// <summary>The frame is drawn but not yet shown: the moment to read it back.</summary>

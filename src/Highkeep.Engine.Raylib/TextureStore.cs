@@ -1,5 +1,6 @@
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -17,6 +18,12 @@ public sealed class TextureStore : IDisposable
         this.contentRoot = contentRoot;
     }
 
+    /// <summary>
+    /// A picture shown in place of one whose file is missing or unreadable (the content's marked default), so a
+    /// fault shows as an obvious placeholder rather than an empty frame. The fault is still logged.
+    /// </summary>
+    public string? FallbackPath { get; set; }
+
     public TextureHandle Load(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
@@ -29,36 +36,62 @@ public sealed class TextureStore : IDisposable
             return known;
         }
 
-        var full = Path.IsPathRooted(path) ? path : Path.Combine(contentRoot, path);
-        if (!File.Exists(full) && Path.GetExtension(full).Length == 0 && File.Exists(full + ".png"))
+        // Paths come from content, so they stay inside the art folder like every other path content names.
+        var full = SafePath.Combine(contentRoot, path);
+        if (full is not null && !File.Exists(full) && Path.GetExtension(full).Length == 0 && File.Exists(full + ".png"))
         {
             full += ".png";
         }
 
         var handle = TextureHandle.None;
-        if (!File.Exists(full))
+        if (full is null || SafePath.PassesThroughLink(contentRoot, full))
+        {
+            Log.Error("Texture path leaves the art folder or goes through a link; not loaded: " + path);
+        }
+        else if (!File.Exists(full))
         {
             Log.Error("Missing texture: " + path);
         }
         else
         {
-            var texture = RL.LoadTexture(full);
+            var texture = LoadWithMipmaps(full);
             if (texture.Id == 0)
             {
                 Log.Error("Could not load texture: " + path);
             }
             else
             {
-                // Art is mostly drawn smaller than its file; mipmaps keep it smooth rather than shimmering.
-                RL.GenTextureMipmaps(ref texture);
                 RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 loaded.Add(texture);
                 handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height);
             }
         }
 
+        if (!handle.IsValid && FallbackPath is { } fallback && fallback != path)
+        {
+            handle = Load(fallback);
+        }
+
         byPath[path] = handle;
         return handle;
+    }
+
+    /// <summary>
+    /// Art is mostly drawn smaller than its file; mipmaps keep it smooth rather than shimmering. They are made on the
+    /// CPU before the upload: a software GL driver takes several times longer to make them on the texture.
+    /// </summary>
+    private static Texture2D LoadWithMipmaps(string file)
+    {
+        var image = RL.LoadImage(file);
+        if (image.Width == 0)
+        {
+            return default;
+        }
+
+        RL.ImageMipmaps(ref image);
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        return texture;
     }
 
     /// <summary>

@@ -43,12 +43,13 @@ public static class GameProcess
     /// <summary>The full path of xdotool (which types keys into a display), or null when it is not installed.</summary>
     public static string? FindXdotool() => FindOnPath("xdotool");
 
-    /// <summary>Runs the game with the given arguments, inside xvfb-run when it is given.</summary>
+    /// <summary>Runs the game with the given arguments, in a virtual display of its own when xvfb-run is given.</summary>
     public static Result Run(string? xvfbRun, params string[] arguments) => Run(xvfbRun, null, arguments);
 
     /// <summary>
-    /// Runs the game in the background inside xvfb-run and, beside it in the same display, a shell script
-    /// (given the game's process id as $GAME); the result is the game's exit code and the script's output.
+    /// Runs the game in the background in a virtual display and, beside it in the same display, a shell script
+    /// (given the game's process id as $GAME and the X server's as $XVFB_PID); the result is the game's exit code
+    /// and the script's output.
     /// </summary>
     public static Result RunWithScript(string xvfbRun, string script, params string[] arguments)
     {
@@ -75,32 +76,36 @@ public static class GameProcess
 
     /// <summary>As <see cref="Run(string?, string[])"/>, with environment variables set (a null value removes one).</summary>
     public static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] arguments) =>
-        Run(xvfbRun, environment, arguments, direct: false);
+        Run(xvfbRun, environment, arguments, direct: false, FindGameAssembly());
+
+    /// <summary>As above, for a copy of the game elsewhere (<paramref name="gameAssembly"/>).</summary>
+    public static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, string gameAssembly) =>
+        Run(xvfbRun, environment, arguments, direct: false, gameAssembly);
+
+    private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct) =>
+        Run(xvfbRun, environment, arguments, direct, FindGameAssembly());
 
     /// <param name="direct">Run the arguments as a command line of their own rather than as the game's arguments.</param>
-    private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct)
+    private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct, string gameAssembly)
     {
-        var dotnet = DotnetPath();
+        using var display = xvfbRun is null ? null : VirtualDisplay.Start(xvfbRun);
+        if (display is { Number: null })
+        {
+            return new Result(1, "", "Xvfb failed to start: " + display.Failure);
+        }
+
         var start = new ProcessStartInfo
         {
-            FileName = xvfbRun ?? dotnet,
+            FileName = direct ? arguments[0] : DotnetPath(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (xvfbRun is not null)
+        if (display is not null)
         {
-            // Start the search for a free display at a random number: other jobs on the machine that also use
-            // "xvfb-run -a" all start at 99 and can race us for the same display.
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-n");
-            start.ArgumentList.Add(System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(DisplayArguments);
-            if (!direct)
-            {
-                start.ArgumentList.Add(dotnet);
-            }
+            start.Environment["DISPLAY"] = ":" + display.Number;
+            start.Environment["XVFB_PID"] = display.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -117,10 +122,10 @@ public static class GameProcess
 
         if (!direct)
         {
-            start.ArgumentList.Add(FindGameAssembly());
+            start.ArgumentList.Add(gameAssembly);
         }
 
-        foreach (var argument in arguments)
+        foreach (var argument in direct ? arguments.Skip(1) : arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -136,6 +141,98 @@ public static class GameProcess
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>
+    /// An X server of the test's own. Xvfb picks the display itself (-displayfd): it takes the first number whose
+    /// lock it can create and says which, so tests running beside other X servers, or beside each other, can never
+    /// be handed a display that another server owns, as a number chosen in advance (xvfb-run's) can be.
+    /// </summary>
+    private sealed class VirtualDisplay : IDisposable
+    {
+        private readonly Process? server;
+
+        private VirtualDisplay(Process? server, int? number, string failure)
+        {
+            this.server = server;
+            Number = number;
+            Failure = failure;
+        }
+
+        public int? Number { get; }
+
+        /// <summary>The X server's process id, for a test that takes the display away.</summary>
+        public int ProcessId => server?.Id ?? 0;
+
+        public string Failure { get; }
+
+        /// <summary>Starts Xvfb from the folder that holds xvfb-run (the same package installs both).</summary>
+        public static VirtualDisplay Start(string xvfbRun)
+        {
+            var xvfb = Path.Combine(Path.GetDirectoryName(xvfbRun)!, "Xvfb");
+            if (!File.Exists(xvfb))
+            {
+                xvfb = FindOnPath("Xvfb") ?? xvfb;
+            }
+
+            var start = new ProcessStartInfo
+            {
+                FileName = xvfb,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var argument in new[] { "-displayfd", "1", "-nolisten", "tcp", "-noreset" }.Concat(DisplayArguments.Split(' ')))
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            Process server;
+            try
+            {
+                server = Process.Start(start)!;
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                return new VirtualDisplay(null, null, e.Message);
+            }
+
+            var errors = server.StandardError.ReadToEndAsync();
+            var line = server.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(line.Result, out var number))
+            {
+                return new VirtualDisplay(server, number, "");
+            }
+
+            Stop(server);
+            return new VirtualDisplay(null, null, errors.IsCompleted ? errors.Result.Trim() : "no display number within 30 s");
+        }
+
+        public void Dispose()
+        {
+            if (server is not null)
+            {
+                Stop(server);
+            }
+        }
+
+        private static void Stop(Process server)
+        {
+            try
+            {
+                if (!server.HasExited)
+                {
+                    server.Kill();
+                    server.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // It exited by itself in between.
+            }
+
+            server.Dispose();
+        }
     }
 
     private static string? FindOnPath(string name)

@@ -22,6 +22,9 @@ public sealed class WindowSmokeTests : IDisposable
         var result = RunInDisplay("play", "--frames", "45", "--screenshot", shot, "--data-dir", DataDir);
 
         AssertCleanExit(result);
+        Assert.DoesNotContain("ALSA lib", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING:", result.Error, StringComparison.Ordinal);
+        Assert.Contains("raylib: Initializing raylib", File.ReadAllText(DebugLog), StringComparison.Ordinal);
         var image = PngImage.Read(shot);
         Assert.Equal((1600, 900), (image.Width, image.Height));
 
@@ -65,8 +68,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Card placed in the slot", log, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void F11_fills_the_screen_and_the_canvas_follows()
+    /// <summary>Finds the game's window as $WID once it shows.</summary>
+    private const string FindWindow = """
+        for i in $(seq 1 200); do
+          WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
+          [ -n "$WID" ] && break
+          sleep 0.1
+        done
+        sleep 0.5
+        """;
+
+    /// <summary>
+    /// Presses F11 until the window's geometry becomes $WANT. A press that came before the game listened is
+    /// pressed again, but only after waiting long enough that a slow first press is not undone by a second.
+    /// </summary>
+    private const string PressF11Until = """
+        for try in 1 2 3; do
+          xdotool windowfocus --sync "$WID" && xdotool key F11
+          for j in $(seq 1 40); do
+            xdotool getwindowgeometry "$WID" | grep -q "Geometry: $WANT" && break 2
+            sleep 0.1
+          done
+        done
+        """;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F11_fills_the_screen_and_a_second_press_restores_the_size_the_player_gave_the_window(bool twice)
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null || GameProcess.FindXdotool() is null)
@@ -75,26 +104,39 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         var shot = Path.Combine(folder, "full.png");
-        // Press F11 once the window shows; a press that came before the game listened is pressed again.
-        const string pressF11 = """
-            for i in $(seq 1 200); do
-              WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
-              [ -n "$WID" ] && break
-              sleep 0.1
-            done
-            sleep 1
-            for try in 1 2 3; do
-              xdotool windowfocus --sync "$WID" && xdotool key F11
-              sleep 1
-              xdotool getwindowgeometry "$WID" | grep -q 'Geometry: 1600x900' && break
-            done
-            """;
-        var result = GameProcess.RunWithScript(xvfb, pressF11, "--window", "1000x600", "--frames", "300", "--screenshot", shot, "--data-dir", DataDir);
+        var script = FindWindow
+            + "\nxdotool windowsize \"$WID\" 1100 650; sleep 0.5\n"
+            + "WANT=1600x900\n" + PressF11Until
+            + (twice ? "\nWANT=1100x650\n" + PressF11Until : "");
+        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1000x600", "--frames", "400", "--screenshot", shot, "--data-dir", DataDir);
 
         AssertCleanExit(result);
         var image = PngImage.Read(shot);
-        Assert.Equal((1600, 900), (image.Width, image.Height));
-        Assert.True(image.DistinctColours() > 500, "the fullscreen frame is not drawn");
+        Assert.Equal(twice ? (1100, 650) : (1600, 900), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 500, "the frame is not drawn");
+    }
+
+    [Fact]
+    public void Quick_clicks_whose_press_and_release_fall_between_two_frames_each_count()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to click in a virtual display.");
+        }
+
+        // Test mode: no start-up notice lies over the button.
+        // xdotool sends each click's press and release back to back, as a touchpad tap does. The horn button
+        // sits 330 canvas units below the middle of a 1600 x 900 window. The kept taps come out one per frame,
+        // so the game gets a few seconds (slow frames on a busy machine) before Escape ends it; the frame
+        // limit ends it if Escape does not.
+        var script = FindWindow + "\nsleep 0.5\nxdotool mousemove --sync 800 780; sleep 0.5\nxdotool click --repeat 11 --delay 1 1\n"
+            + "sleep 3\nxdotool key Escape\n";
+        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1600x900", "--frames", "1200", "--data-dir", DataDir, "--test-mode");
+
+        AssertCleanExit(result);
+        var clicks = File.ReadAllLines(DebugLog).Count(l => l.EndsWith("Button clicked", StringComparison.Ordinal));
+        Assert.True(clicks == 11, $"{clicks} of 11 clicks counted\n{result.Output}");
     }
 
     [Fact]
@@ -123,6 +165,42 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("The window could not be opened", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_OpenGL_3_3_play_exits_1_with_one_line_saying_what_is_missing()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed (apt-get install xvfb xauth).");
+        }
+
+        var oldDriver = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
+        var result = GameProcess.Run(xvfb, oldDriver, "--frames", "3", "--data-dir", DataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(File.ReadAllLines(ErrorLog));
+        Assert.Contains("OpenGL 3.3 is not available", line, StringComparison.Ordinal);
+        Assert.Contains("apt-get install", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void When_the_display_goes_away_the_log_says_so_and_the_files_stay_whole()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool).");
+        }
+
+        var script = FindWindow + "\nsleep 1\nkill \"$XVFB_PID\"\n";
+        var result = GameProcess.RunWithScript(xvfb, script, "--frames", "2000", "--data-dir", DataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("The display went away", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "settings.json")));
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, settings.RootElement.ValueKind);
+    }
+
     [Theory]
     [InlineData("play", "--no-such-option")]
     [InlineData("--window", "wide")]
@@ -149,10 +227,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(File.Exists(Path.Combine(testData, "logs", "errors.log")), "the shipped content failed validation");
         Assert.Contains("\"ShowEAPrompt\": 1", File.ReadAllText(Path.Combine(testData, "settings.json")), StringComparison.Ordinal);
 
-        var play = RunInDisplay("--frames", "10", "--data-dir", DataDir, "--language", "Klingon");
+        var play = RunInDisplay("--frames", "10", "--data-dir", DataDir, "--language", "chineseTRADITIONAL");
         Assert.Equal(0, play.ExitCode);
         Assert.Contains("\"event\":\"GameLoaded\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
-        Assert.Contains("Unknown language \"Klingon\"", File.ReadAllText(ErrorLog), StringComparison.Ordinal);
+        Assert.Contains("Language: ChineseTraditional", File.ReadAllText(DebugLog), StringComparison.Ordinal);
 
         // The loading scene raised the flag and the hub took it down when it showed the notice.
         Assert.Contains("\"ShowEAPrompt\": 0", File.ReadAllText(Path.Combine(DataDir, "settings.json")), StringComparison.Ordinal);

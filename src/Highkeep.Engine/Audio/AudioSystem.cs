@@ -135,19 +135,13 @@ public sealed class AudioSystem : IDisposable
             return null;
         }
 
-        if (Path.HasExtension(full))
+        string found = Path.HasExtension(full) ? full : Extensions.Select(e => full + e).FirstOrDefault(File.Exists) ?? full;
+        if (SafePath.PassesThroughLink(clipRoot, found))
         {
-            return full;
+            Log.Error($"Audio clip path '{path}' goes through a symbolic link; not played");
+            return null;
         }
 
-        foreach (string extension in Extensions)
-        {
-            if (File.Exists(full + extension))
-            {
-                return full + extension;
-            }
-        }
-
-        return full;
+        return found;
     }
 }

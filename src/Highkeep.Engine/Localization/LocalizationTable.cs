@@ -1,5 +1,6 @@
 using CsvHelper;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Text;
 
 namespace Highkeep.Engine.Localization;
 
@@ -79,7 +80,7 @@ public sealed class LocalizationTable
 
     public bool HasText(string key) => HasText(key, CurrentLanguage);
 
-    /// <summary>Reads one CSV file into the table. A malformed file is one error line and adds nothing.</summary>
+    /// <summary>Reads one CSV file into the table. A bad header is one error line and adds nothing; a bad row skips only itself.</summary>
     public bool LoadFile(string path) => LoadFile(path, null);
 
     /// <summary>
@@ -91,7 +92,11 @@ public sealed class LocalizationTable
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            (text, var badLines) = Utf8Text.Decode(File.ReadAllBytes(path));
+            if (badLines.Count > 0)
+            {
+                Report(report, path, 0, Utf8Text.Describe(badLines));
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -169,54 +174,134 @@ public sealed class LocalizationTable
         }
     }
 
+    /// <summary>
+    /// Reads the header and the rows. A row with too few cells (spreadsheets leave empty trailing cells out) is
+    /// filled with empty texts; a row with too many cells or broken quoting is skipped with a problem line and the
+    /// rest of the file is kept. A quote that is never closed would swallow every line after it, so reading starts
+    /// again on the line after the one where it opened.
+    /// </summary>
     private static bool TryParse(string csvText, string sourceName, Action<int, string>? report, out string[] header, out List<(int Line, string[] Fields)> rows)
     {
         header = [];
         rows = [];
-        var options = new CsvReaderOptions
-        {
-            Separator = ',',
-            HasHeader = true,
-            MalformedData = CsvMalformedDataHandling.Throw,
-            FieldCountMismatch = CsvFieldCountHandling.Throw,
-            TrackLineNumbers = true,
-        };
-
+        var text = csvText;
+        var lineOffset = 0;
+        var atHeader = true;
         try
         {
-            using var csv = CsvReader.FromText(csvText, options);
-            header = [.. csv.Headers.Select(h => h.Trim().TrimStart('\uFEFF'))];
-            if (header.Length == 0)
+            while (true)
             {
-                Report(report, sourceName, 0, "the file is empty; no texts loaded from it");
-                return false;
-            }
-
-            string? problem = CheckHeader(header);
-            if (problem is not null)
-            {
-                Report(report, sourceName, 1, $"bad header ({problem}); no texts loaded from it");
-                return false;
-            }
-
-            while (csv.Read())
-            {
-                var fields = new string[header.Length];
-                for (int i = 0; i < fields.Length; i++)
+                var restartAt = 0;
+                var offset = lineOffset;
+                var options = new CsvReaderOptions
                 {
-                    fields[i] = csv.GetString(i) ?? string.Empty;
+                    Separator = ',',
+                    HasHeader = atHeader,
+                    MalformedData = CsvMalformedDataHandling.Skip,
+                    FieldCountMismatch = CsvFieldCountHandling.Allow,
+                    TrackLineNumbers = true,
+                    OnMalformedRecord = bad =>
+                    {
+                        if (restartAt != 0)
+                        {
+                            return;
+                        }
+
+                        if (bad.RawRecord.Contains('\n', StringComparison.Ordinal))
+                        {
+                            restartAt = (int)bad.LineNumber + 1;
+                        }
+
+                        Report(report, sourceName, (int)bad.LineNumber + offset, $"{Describe(bad.Reason, restartAt != 0)}; the line was skipped");
+                    },
+                };
+
+                using var csv = CsvReader.FromText(text, options);
+                if (atHeader && !ReadHeader(csv, sourceName, report, out header))
+                {
+                    return false;
                 }
 
-                rows.Add(((int)csv.LineNumber, fields));
-            }
+                while (csv.Read() && restartAt == 0)
+                {
+                    int line = (int)csv.LineNumber + offset;
+                    if (csv.FieldCount > header.Length)
+                    {
+                        Report(report, sourceName, line, $"{csv.FieldCount} cells where the header has {header.Length} (a comma in a text needs quotes); the line was skipped");
+                        continue;
+                    }
 
-            return true;
+                    var fields = new string[header.Length];
+                    for (int i = 0; i < fields.Length; i++)
+                    {
+                        fields[i] = i < csv.FieldCount ? csv.GetString(i) ?? string.Empty : string.Empty;
+                    }
+
+                    rows.Add((line, fields));
+                }
+
+                if (restartAt == 0)
+                {
+                    return true;
+                }
+
+                text = FromLine(text, restartAt);
+                lineOffset += restartAt - 1;
+                atHeader = false;
+            }
         }
         catch (CsvFormatException ex)
         {
-            Report(report, sourceName, (int)ex.LineNumber, $"malformed ({ex.Message}); no texts loaded from it");
+            Report(report, sourceName, (int)ex.LineNumber + lineOffset, $"malformed ({ex.Message}); no texts loaded from it");
             return false;
         }
+    }
+
+    private static bool ReadHeader(CsvReader csv, string sourceName, Action<int, string>? report, out string[] header)
+    {
+        header = [.. csv.Headers.Select(h => h.Trim().TrimStart('\uFEFF'))];
+        if (header.Length == 0)
+        {
+            Report(report, sourceName, 0, "the file is empty; no texts loaded from it");
+            return false;
+        }
+
+        string? problem = CheckHeader(header);
+        if (problem is not null)
+        {
+            Report(report, sourceName, 1, $"bad header ({problem}); no texts loaded from it");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static string Describe(CsvMalformedReason reason, bool neverClosed) => neverClosed
+        ? "a quote is never closed"
+        : reason switch
+        {
+            CsvMalformedReason.StrayQuote => "a quote inside a cell that does not start with one",
+            CsvMalformedReason.TextAfterClosingQuote => "text after a closing quote",
+            CsvMalformedReason.UnterminatedQuote or CsvMalformedReason.LineBreakInQuotes => "a quote is never closed",
+            _ => $"malformed ({reason})",
+        };
+
+    /// <summary>The text from its 1-based line <paramref name="line"/> on.</summary>
+    private static string FromLine(string text, int line)
+    {
+        var index = 0;
+        for (var i = 1; i < line; i++)
+        {
+            index = text.IndexOf('\n', index);
+            if (index < 0)
+            {
+                return string.Empty;
+            }
+
+            index++;
+        }
+
+        return text[index..];
     }
 
     private static string? CheckHeader(string[] header)

@@ -24,11 +24,17 @@ public sealed class UrlOpener : IUrlOpener
     public static string PlatformOpener() =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    /// <summary>An absolute https address with a host and no whitespace or control characters.</summary>
+    /// <summary>
+    /// The longest address handed to the opener: one argument must fit the platform's limits (32767 characters
+    /// for a whole command line on Windows, 128 KiB for one argument on Linux), or the start fails.
+    /// </summary>
+    public const int MaxLength = 32_000;
+
+    /// <summary>An absolute https address with a host, no whitespace or control characters, and not too long.</summary>
     public static bool IsAllowed(string? url, out Uri? uri)
     {
         uri = null;
-        if (string.IsNullOrEmpty(url) || url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        if (string.IsNullOrEmpty(url) || url.Length > MaxLength || url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
         {
             return false;
         }
@@ -66,7 +72,9 @@ public sealed class UrlOpener : IUrlOpener
         var info = CreateStartInfo(url);
         if (info is null)
         {
-            Log.Error($"Refused to open '{Printable(url)}': only https addresses are opened");
+            Log.Error(url.Length > MaxLength
+                ? $"Refused to open '{Printable(url)}': the address is {url.Length} characters long, more than {MaxLength}"
+                : $"Refused to open '{Printable(url)}': only https addresses are opened");
             return false;
         }
 
@@ -76,7 +84,7 @@ public sealed class UrlOpener : IUrlOpener
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"Could not open {info.ArgumentList[0]} with {info.FileName}: {ex.Message}");
+            Log.Error($"Could not open {Printable(info.ArgumentList[0])} with {info.FileName}: {ex.Message}");
             return false;
         }
     }

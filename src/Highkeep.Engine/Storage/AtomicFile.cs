@@ -4,13 +4,20 @@ using Highkeep.Engine.Diagnostics;
 namespace Highkeep.Engine.Storage;
 
 /// <summary>
-/// Writes that never leave a half-written file: the new content goes to a temporary file in the same
-/// folder, is flushed to disk, and is renamed over the old file in one step. Optionally the old content is
-/// kept as a backup first, but only when it is worth keeping.
+/// Writes that never leave a half-written file: the new content goes to NAME.tmp in the same folder, is
+/// flushed to disk, and is renamed over the old file in one step. A process killed mid-write leaves only that
+/// predictable name behind, which the next write overwrites and <see cref="DeleteStaleTemporaries"/> removes.
+/// Optionally the old content is kept as a backup first, but only when it reads as valid.
 /// </summary>
 public static class AtomicFile
 {
+    public const string TempSuffix = ".tmp";
+    public const string DamagedSuffix = ".damaged";
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    // One writer at a time per process, so two writes of the same name never share its temporary file.
+    private static readonly Lock WriteGate = new();
 
     public static bool WriteAllText(string path, string text, string? backupPath = null, Func<string, bool>? isGoodOld = null) =>
         Write(path, stream =>
@@ -25,55 +32,105 @@ public static class AtomicFile
     /// </summary>
     /// <param name="backupPath">Where the previous content is kept; null keeps none.</param>
     /// <param name="isGoodOld">
-    /// Decides whether the previous content may replace the backup; an empty previous file never does, so a
-    /// damaged or wiped file cannot overwrite a good backup.
+    /// Required with a backup: whether the previous content reads as valid. Only valid content ever replaces the
+    /// backup; a previous file that is not valid (and not empty) is kept aside as NAME.damaged instead, and the
+    /// backup stays as it was.
     /// </param>
     public static bool Write(string path, Action<Stream> write, string? backupPath = null, Func<string, bool>? isGoodOld = null)
     {
-        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temp = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        string? backupTemp = null;
-        try
+        if (backupPath is not null && isGoodOld is null)
         {
-            Directory.CreateDirectory(directory);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
+            throw new ArgumentException("A backup is only replaced by a file that reads as valid, so it needs a check of the old file.", nameof(isGoodOld));
+        }
 
-            if (backupPath is not null && File.Exists(path))
+        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string temp = path + TempSuffix;
+        string? backupTemp = null;
+        lock (WriteGate)
+        {
+            try
             {
-                byte[] old = File.ReadAllBytes(path);
-                if (old.Length > 0 && (isGoodOld is null || isGoodOld(Utf8NoBom.GetString(old))))
+                Directory.CreateDirectory(directory);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
-                    backupTemp = Path.Combine(directory, $".{Path.GetFileName(backupPath)}.{Guid.NewGuid():N}.tmp");
-                    using (var stream = new FileStream(backupTemp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                    {
-                        stream.Write(old);
-                        stream.Flush(flushToDisk: true);
-                    }
+                    write(stream);
+                    stream.Flush(flushToDisk: true);
+                }
 
-                    File.Move(backupTemp, backupPath, overwrite: true);
+                if (backupPath is not null && File.Exists(path))
+                {
+                    byte[] old = File.ReadAllBytes(path);
+                    if (old.Length > 0 && isGoodOld!(Utf8NoBom.GetString(old)))
+                    {
+                        backupTemp = backupPath + TempSuffix;
+                        using (var stream = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
+                        {
+                            stream.Write(old);
+                            stream.Flush(flushToDisk: true);
+                        }
+
+                        File.Move(backupTemp, backupPath, overwrite: true);
+                    }
+                    else if (old.Length > 0)
+                    {
+                        File.Copy(path, path + DamagedSuffix, overwrite: true);
+                        Log.Error($"{path} did not read as valid; it was kept as {Path.GetFileName(path)}{DamagedSuffix} and the backup left as it was");
+                    }
+                }
+
+                File.Move(temp, path, overwrite: true);
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not write {path}: {ex.Message}");
+                return false;
+            }
+            finally
+            {
+                TryDelete(temp);
+                if (backupTemp is not null)
+                {
+                    TryDelete(backupTemp);
                 }
             }
+        }
+    }
 
-            File.Move(temp, path, overwrite: true);
-            return true;
+    /// <summary>
+    /// Removes the temporary files that killed writes left under <paramref name="directory"/>: ours (NAME.tmp) and
+    /// those of earlier versions (.NAME.GUID.tmp). Only files older than <paramref name="minimumAge"/> go, so a
+    /// write in progress in another instance of the game is left alone.
+    /// </summary>
+    public static int DeleteStaleTemporaries(string directory, TimeSpan minimumAge)
+    {
+        var removed = 0;
+        try
+        {
+            var cutoff = DateTime.UtcNow - minimumAge;
+            // Our files sit at most a folder or two deep (logs/); links are not followed out of the folder.
+            var options = new EnumerationOptions
+            {
+                RecurseSubdirectories = true,
+                MaxRecursionDepth = 2,
+                IgnoreInaccessible = true,
+                AttributesToSkip = FileAttributes.ReparsePoint,
+            };
+            foreach (var file in Directory.EnumerateFiles(directory, "*" + TempSuffix, options))
+            {
+                if (File.GetLastWriteTimeUtc(file) <= cutoff)
+                {
+                    TryDelete(file);
+                    removed += File.Exists(file) ? 0 : 1;
+                }
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write {path}: {ex.Message}");
-            return false;
+            Log.Debug($"Could not clean temporary files in {directory}: {ex.Message}");
         }
-        finally
-        {
-            TryDelete(temp);
-            if (backupTemp is not null)
-            {
-                TryDelete(backupTemp);
-            }
-        }
+
+        return removed;
     }
 
     /// <summary>The whole file as text, or null when it is missing; an unreadable file is one error line and null.</summary>

@@ -23,8 +23,21 @@ public sealed class DataDirectory
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not create the data directory {Root}: {ex.Message}");
+            return;
+        }
+
+        int removed = AtomicFile.DeleteStaleTemporaries(Root, StaleTemporaryAge);
+        if (removed > 0)
+        {
+            Log.Debug($"Removed {removed} temporary files left by writes that were cut off");
         }
     }
+
+    /// <summary>How old a temporary file must be before opening the folder removes it as left over.</summary>
+    public static TimeSpan StaleTemporaryAge { get; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>The folder used when no per-user folder can be found or made.</summary>
+    public const string FallbackFolderName = "Highkeep-data";
 
     public string Root { get; }
 
@@ -32,16 +45,24 @@ public sealed class DataDirectory
     public static DataDirectory Open(string? overridePath) =>
         new(string.IsNullOrWhiteSpace(overridePath) ? DefaultRoot() : overridePath);
 
-    public static string DefaultRoot()
+    public static string DefaultRoot() =>
+        DefaultRoot(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create));
+
+    /// <summary>
+    /// The folder under <paramref name="localAppData"/>, which the caller asks the platform to create (on a fresh
+    /// account ~/.local/share may not exist yet). Never a shared temporary folder: without a per-user folder the
+    /// data goes beside the working directory, said in one line.
+    /// </summary>
+    internal static string DefaultRoot(string? localAppData)
     {
-        string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(local))
+        if (string.IsNullOrEmpty(localAppData))
         {
-            // No home folder (a bare service account); a temporary folder still lets the game run.
-            local = Path.GetTempPath();
+            string fallback = Path.Combine(Directory.GetCurrentDirectory(), FallbackFolderName);
+            Log.Error($"No per-user data folder could be found or made; saves and settings go to {fallback}");
+            return fallback;
         }
 
-        return Path.Combine(local, AppFolderName);
+        return Path.Combine(localAppData, AppFolderName);
     }
 
     /// <summary>The full path of a name inside the directory, or null (with an error line) when the name would leave it.</summary>
@@ -62,9 +83,9 @@ public sealed class DataDirectory
     public string? ReadAllText(string name) => GetPath(name) is { } path ? AtomicFile.TryReadAllText(path) : null;
 
     /// <summary>
-    /// The file's text, falling back to its backup when the file is missing, unreadable or refused by
-    /// <paramref name="accept"/>. An empty file is a deliberate reset and is returned as it is, never
-    /// replaced by the backup. Null when neither gives an accepted text.
+    /// The file's text, falling back to its backup when the file is missing, empty, unreadable or refused by
+    /// <paramref name="accept"/>. A reset removes the backup (<see cref="DeleteBackup"/>), so an empty file after
+    /// it reads as nothing. Null when neither gives an accepted text.
     /// </summary>
     public string? ReadAllTextOrBackup(string name, Func<string, bool>? accept = null)
     {
@@ -73,14 +94,16 @@ public sealed class DataDirectory
             return null;
         }
 
+        bool Accepted(string? text) => text is { Length: > 0 } && (accept is null || accept(text));
+
         string? main = AtomicFile.TryReadAllText(path);
-        if (main is not null && (main.Length == 0 || accept is null || accept(main)))
+        if (Accepted(main))
         {
             return main;
         }
 
         string? backup = AtomicFile.TryReadAllText(path + BackupSuffix);
-        if (backup is not null && backup.Length > 0 && (accept is null || accept(backup)))
+        if (Accepted(backup))
         {
             if (main is not null)
             {
@@ -95,7 +118,8 @@ public sealed class DataDirectory
 
     /// <summary>
     /// Replaces the file's whole text without ever leaving a broken file. With <paramref name="keepBackup"/>
-    /// the previous content becomes name + ".bak", unless it is empty or <paramref name="isGoodOld"/> refuses it.
+    /// the previous content becomes name + ".bak" when <paramref name="isGoodOld"/> (then required) accepts it;
+    /// previous content it refuses is kept aside as name + ".damaged" and the backup left alone.
     /// </summary>
     public bool WriteAllTextAtomic(string name, string text, bool keepBackup = false, Func<string, bool>? isGoodOld = null) =>
         GetPath(name) is { } path && AtomicFile.WriteAllText(path, text, keepBackup ? path + BackupSuffix : null, isGoodOld);

@@ -22,6 +22,34 @@ public static class SafePath
         return full.StartsWith(fullRoot + Path.DirectorySeparatorChar, comparison) ? full : null;
     }
 
+    /// <summary>
+    /// As <see cref="Combine"/>, for files that content names: also refused when the file or any folder between
+    /// the root and it is a symbolic link, since a link can point anywhere on the machine.
+    /// </summary>
+    public static string? CombineWithoutLinks(string root, string? name)
+    {
+        string? full = Combine(root, name);
+        return full is not null && !PassesThroughLink(root, full) ? full : null;
+    }
+
+    /// <summary>True when an existing part of <paramref name="full"/> below <paramref name="root"/> is a symbolic link.</summary>
+    public static bool PassesThroughLink(string root, string full)
+    {
+        string fullRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        for (string? part = Path.GetFullPath(full);
+            part is not null && part.Length > fullRoot.Length;
+            part = Path.GetDirectoryName(part))
+        {
+            FileSystemInfo info = Directory.Exists(part) ? new DirectoryInfo(part) : new FileInfo(part);
+            if (info.Exists && info.LinkTarget is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static bool IsSafeRelativeName(string? name)
     {
         if (string.IsNullOrWhiteSpace(name))

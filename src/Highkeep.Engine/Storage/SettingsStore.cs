@@ -5,9 +5,10 @@ using Highkeep.Engine.Diagnostics;
 namespace Highkeep.Engine.Storage;
 
 /// <summary>
-/// A small persistent store of integers by key, kept as a JSON object in one file. Every change is saved
-/// at once unless <see cref="AutoSave"/> is off. A file that cannot be read gives one error line and an
-/// empty store.
+/// A small persistent store of integers by key, kept as a JSON object in one file with a backup of the
+/// previous good file beside it, like the other files of the data folder. Every change is saved at once unless
+/// <see cref="AutoSave"/> is off. A value of the wrong kind is skipped with one line and the others kept; a file
+/// that cannot be read at all falls back to the backup, and is kept aside by the next save instead of lost.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -22,6 +23,8 @@ public sealed class SettingsStore
     }
 
     public string FilePath { get; }
+
+    public string BackupPath => FilePath + DataDirectory.BackupSuffix;
 
     public bool AutoSave { get; set; } = true;
 
@@ -68,7 +71,7 @@ public sealed class SettingsStore
             writer.WriteEndObject();
         }
 
-        return AtomicFile.WriteAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+        return AtomicFile.WriteAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n", BackupPath, IsJsonObject);
     }
 
     private void Changed()
@@ -87,28 +90,43 @@ public sealed class SettingsStore
             return;
         }
 
+        if (!IsJsonObject(text))
+        {
+            string? backup = AtomicFile.TryReadAllText(BackupPath);
+            bool useBackup = backup is not null && IsJsonObject(backup);
+            Log.Error($"Settings file {FilePath} is unreadable; "
+                + (useBackup ? "its backup was used" : "starting with default settings") + "; the next save keeps it aside");
+            if (!useBackup)
+            {
+                return;
+            }
+
+            text = backup!;
+        }
+
+        using var document = JsonDocument.Parse(text);
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+            {
+                Log.Error($"Settings file {FilePath}: '{property.Name}' is not a 32-bit integer; that setting keeps its default");
+                continue;
+            }
+
+            values[property.Name] = value;
+        }
+    }
+
+    private static bool IsJsonObject(string text)
+    {
         try
         {
             using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the file does not hold a JSON object");
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                {
-                    throw new JsonException($"'{property.Name}' is not a 32-bit integer");
-                }
-
-                values[property.Name] = value;
-            }
+            return document.RootElement.ValueKind == JsonValueKind.Object;
         }
-        catch (JsonException ex)
+        catch (JsonException)
         {
-            values.Clear();
-            Log.Error($"Settings file {FilePath} is unreadable ({ex.Message}); starting with empty settings");
+            return false;
         }
     }
 }

@@ -1,4 +1,3 @@
-using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
@@ -25,15 +24,18 @@ public static class ContentCheck
 
         var content = GameContentLoader.Load(dir);
         var lines = content.Problems.Select(p => p.ToString()).ToList();
-        lines.AddRange(RunHubChecks(content));
+        lines.AddRange(RunHubChecks(content, dir));
         lines.AddRange(MissingTexts(content, dir).Select(p => p.ToString()));
         lines.AddRange(TranslationCheck.Run(content.Localization, dir).Select(p => p.ToString()));
-        foreach (var line in lines)
+        var (assetProblems, assetWarnings) = AssetCheck.Run(content, dir);
+        lines.AddRange(assetProblems.Select(p => p.ToString()));
+        foreach (var line in lines.Concat(assetWarnings.Select(w => (w with { Message = "warning: " + w.Message }).ToString())))
         {
             output.WriteLine(line);
         }
 
-        output.WriteLine(Summary(content, lines.Count));
+        var warnings = assetWarnings.Count == 0 ? "" : $", {assetWarnings.Count} warnings";
+        output.WriteLine(Summary(content, lines.Count) + warnings);
         return lines.Count == 0 ? 0 : 1;
     }
 
@@ -47,7 +49,7 @@ public static class ContentCheck
     /// validation with the error log captured, and checks that everything a deck entry may name can be found by id.
     /// The previous hub is put back afterwards.
     /// </summary>
-    internal static List<string> RunHubChecks(GameContent content)
+    internal static List<string> RunHubChecks(GameContent content, string contentDir)
     {
         var previous = MenuControl.Instance;
         var lines = new List<string>();
@@ -55,11 +57,10 @@ public static class ContentCheck
         {
             var hub = new MenuControl { testMode = true };
             content.Install(hub);
-            using (var capture = new CapturingLogSink())
-            {
-                hub.TestItems();
-                lines.AddRange(capture.Errors.Select(e => $"TestItems: {e}"));
-            }
+            var shownData = GameContentLoader.ShownDataDir(contentDir);
+            hub.TestItems((item, message) => lines.Add(item is null
+                ? new ContentProblem(shownData, "", message).ToString()
+                : At(content, item, message)));
 
             lines.AddRange(Unreachable(content, hub));
         }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Highkeep.Engine.Text;
 
 namespace Highkeep.Game.ContentLoading;
 
@@ -39,6 +40,13 @@ public static class ContentLoader
         foreach (var file in files)
         {
             reader.File = $"{shownRoot}/data/{Path.GetFileName(file)}";
+            if (new FileInfo(file).LinkTarget is not null)
+            {
+                // A link can point anywhere on the machine; content is read from plain files inside its folder.
+                raw.Problems.Add(new ContentProblem(reader.File, "", "is a symbolic link; it was not read"));
+                continue;
+            }
+
             LoadFile(schema, raw, tables, reader, file);
         }
 
@@ -56,7 +64,11 @@ public static class ContentLoader
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            (text, var badLines) = Utf8Text.Decode(File.ReadAllBytes(file));
+            if (badLines.Count > 0)
+            {
+                raw.Problems.Add(new ContentProblem(reader.File, "", Utf8Text.Describe(badLines)));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,7 +19,7 @@ public sealed class ContentLocalization : ILocalizedTextSource
 
     public IEnumerable<string> Keys => Table.Terms;
 
-    /// <summary>The language <see cref="TryGetText"/> answers in.</summary>
+    /// <summary>The language <see cref="TryGetText(string, out string)"/> answers in.</summary>
     public string CurrentLanguage
     {
         get => Table.CurrentLanguage;
@@ -35,6 +35,15 @@ public sealed class ContentLocalization : ILocalizedTextSource
         text = found ?? key;
         return found is not null;
     }
+
+    public bool TryGetText(string key, string language, out string text)
+    {
+        var found = Table.GetTranslation(key, language);
+        text = found ?? key;
+        return found is not null;
+    }
+
+    IReadOnlyList<string> ILocalizedTextSource.Languages => Table.Languages;
 
     /// <summary>The text of a key in one language ("English", "Chinese", "ChineseTraditional"), or null without such a term.</summary>
     public string? Get(string key, string language = "English") => Table.GetTranslation(key, language);
@@ -53,6 +62,12 @@ public sealed class ContentLocalization : ILocalizedTextSource
         foreach (var file in Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal))
         {
             var shown = $"{shownRoot}/localization/{Path.GetFileName(file)}";
+            if (new FileInfo(file).LinkTarget is not null)
+            {
+                problems.Add(new ContentProblem(shown, "", "is a symbolic link; it was not read"));
+                continue;
+            }
+
             localization.Table.LoadFile(file, (line, message) =>
                 problems.Add(new ContentProblem(shown, line > 0 ? $"line {line}" : "", message)));
         }

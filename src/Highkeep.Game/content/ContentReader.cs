@@ -376,7 +376,15 @@ public sealed class ContentReader(
         var i = 0;
         foreach (var item in element.EnumerateArray())
         {
-            if (ReadValue(item, elementType, $"{path}[{i++}]", out var value) == Outcome.Ok)
+            var itemPath = $"{path}[{i++}]";
+            if (item.ValueKind == JsonValueKind.Null && !elementType.IsValueType)
+            {
+                // The code that walks these lists never expects a hole in them.
+                Report(itemPath, "a null entry was skipped");
+                continue;
+            }
+
+            if (ReadValue(item, elementType, itemPath, out var value) == Outcome.Ok)
             {
                 list.Add(value);
                 if (value is not null && !elementType.IsValueType)
@@ -616,6 +624,14 @@ public sealed class ContentReader(
             if (property.Value.ValueKind == JsonValueKind.Null && IsNullable(field))
             {
                 field.SetValue(instance, null);
+                continue;
+            }
+
+            if (property.Value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType && field.FieldType != typeof(string))
+            {
+                // The rules read this field without a check, so a null here would fail in play.
+                Report(propertyPath, "may not be null");
+                invalid = true;
                 continue;
             }
 

@@ -1,3 +1,4 @@
+using Highkeep.Engine.Storage;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
@@ -200,11 +201,14 @@ internal static class ContentValidation
         }
     }
 
-    /// <summary>A picture or sound path is relative, uses forward slashes and never climbs out of its folder.</summary>
+    /// <summary>
+    /// A picture or sound path is relative, uses forward slashes and never climbs out of its folder: the rule the
+    /// stores apply when they open the file, plus the stricter spelling content keeps to.
+    /// </summary>
     internal static bool IsSafeAssetPath(string path) =>
         path.Length == 0
-        || (!Path.IsPathRooted(path) && !path.Contains('\\') && !path.Contains(':')
-            && path.Split('/').All(part => part.Length > 0 && part != ".." && part != "."));
+        || (SafePath.IsSafeRelativeName(path) && !path.Contains('\\') && !path.Contains(':')
+            && path.Split('/').All(part => part.Trim().Length > 0 && part.Trim() != "." && part.Trim() == part));
 
     private static string ReaderPath(string path, string field) =>
         field.Length == 0 ? path : path.Length == 0 ? field : field.StartsWith('[') ? path + field : $"{path}.{field}";

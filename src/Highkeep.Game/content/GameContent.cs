@@ -100,6 +100,8 @@ public sealed class GameContent
             hub.heroMenu.factionXPs.Add(0);
         }
 
+        hub.infoMenu.keywordStrings = [.. Settings.keywords.Select(k => k.keyword)];
+        hub.infoMenu.keywordColors = [.. Settings.keywords.Select(k => k.color)];
         hub.allCardDefinitions.Clear();
         hub.allEffectDefinitions.Clear();
         if (attachLocalization)

@@ -38,6 +38,9 @@ public static class GameContentLoader
         {
             raw.Problems.Add(new ContentProblem(ShownDataDir(contentDir), "", "no \"settings\" object in any file"));
             settings = new GameSettings();
+
+            // The checks of settings fields still name a place, so their lines start with a file like every other.
+            raw.Origins[settings] = (ShownDataDir(contentDir), "$.settings");
         }
 
         var content = new GameContent(raw, settings, localization);

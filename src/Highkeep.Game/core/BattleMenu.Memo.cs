@@ -195,11 +195,46 @@ public partial class BattleMenu
     /// </summary>
     public const int MaxTriggerDepth = 64;
 
+    /// <summary>
+    /// How many reactions one player action or one enemy turn may set off. Reactions that fan out (several per
+    /// event, each chain below the depth cap) grow exponentially and would freeze the game long before any
+    /// chain got deep; real actions stay far below this.
+    /// </summary>
+    public const int MaxReactionsPerAction = 4096;
+
     private int triggerDepth;
     private bool reportedDeepChain;
+    private int reactionsThisAction;
+    private bool reportedReactionBudget;
+
+    /// <summary>
+    /// A player action or a turn starts: its reactions get a fresh budget. Calls from inside a reaction (an
+    /// ability that summons or casts) belong to the action already running and change nothing.
+    /// </summary>
+    internal void BeginAction()
+    {
+        if (triggerDepth == 0)
+        {
+            reactionsThisAction = 0;
+            reportedReactionBudget = false;
+        }
+    }
 
     internal void DispatchToTriggers(GameEvent gameEvent)
     {
+        if (triggerDepth > 0 && ++reactionsThisAction > MaxReactionsPerAction)
+        {
+            // As at the depth cap, the event stays recorded, so undo and every read remain exact.
+            if (!reportedReactionBudget)
+            {
+                reportedReactionBudget = true;
+                Log.Error("More than " + MaxReactionsPerAction + " reactions to one action, at " + gameEvent.GetType().Name + " of " +
+                    (gameEvent.gameEventCard?.cardDefinition?.UniqueID ?? "no card") + "; the rest of its reactions are skipped");
+            }
+
+            return;
+        }
+
         if (triggerDepth >= MaxTriggerDepth)
         {
             // The event stays recorded, so undo and every read remain exact; only the reactions stop.

@@ -55,6 +55,7 @@ public partial class BattleMenu : BasicMenu
         round = 0;
         currentPlayer = player1;
         reportedDeepChain = false;
+        BeginAction();
         ListsChanged();
         ResetMemo();
         visualsControl.ResetBattle();
@@ -145,6 +146,7 @@ public partial class BattleMenu : BasicMenu
 
     public void EndTurn()
     {
+        BeginAction();
         foreach (var card in currentPlayer.cardsInHand.ToArray())
         {
             card.ChangeZone(null, CardZone.Discard, -1);
@@ -179,6 +181,11 @@ public partial class BattleMenu : BasicMenu
         else
         {
             currentPlayer = player1;
+        }
+
+        if (currentPlayer == playerAI)
+        {
+            BeginAction();
         }
 
         new GameEventTurnStarted().BroadCast(null, null);

@@ -197,33 +197,48 @@ public partial class MenuControl
 
     private bool HasText(string key) => localizedTexts.TryGetText(key, out _);
 
-    /// <summary>Content validation at start-up in test mode: one error line per problem, nothing corrected.</summary>
-    public void TestItems()
+    /// <summary>
+    /// Content validation at start-up in test mode: one error line per problem, nothing corrected. With
+    /// <paramref name="report"/>, each problem goes there instead, with the item it concerns, so that the content
+    /// check can name the item's file and path first.
+    /// </summary>
+    public void TestItems(Action<GameItem?, string>? report = null)
     {
+        void Fail(GameItem? item, string message)
+        {
+            if (report is not null)
+            {
+                report(item, message);
+            }
+            else
+            {
+                Log.Error(item is null ? message : message + " obj: " + item.GetObjectName());
+            }
+        }
+
         Log.Debug("Testing items");
         if (mysteryEventMenu.testMysteryEvent != null)
         {
-            Log.Error("Test mystery event is not null!");
+            Fail(null, "Test mystery event is not null!");
         }
 
-        ReportDuplicates(GetAllUpgradeDefinitions(), "Duplicate upgrade definition uniqueID: ");
+        ReportDuplicates(GetAllUpgradeDefinitions(), "Duplicate upgrade definition uniqueID: ", Fail);
 
         var cards = GetAllCardDefinitions();
         foreach (var a in cards)
         {
-            ReportDuplicatesOf(a, cards, "Duplicate card definition uniqueID: ");
+            ReportDuplicatesOf(a, cards, "Duplicate card definition uniqueID: ", Fail);
             string id = a.UniqueID;
-            string obj = a.GetObjectName();
             if (!IsTestItem(id))
             {
                 if (!HasText(id + "ItemName"))
                 {
-                    Log.Error("Card missing Name: " + id + " obj: " + obj);
+                    Fail(a, "Card missing Name: " + id);
                 }
 
                 if (!HasText(id + "ItemDescription"))
                 {
-                    Log.Error("Card missing Description: " + id + " obj: " + obj);
+                    Fail(a, "Card missing Description: " + id);
                 }
             }
 
@@ -231,50 +246,50 @@ public partial class MenuControl
             {
                 if (a.targetRestriction == null)
                 {
-                    Log.Error("Spell missing target restriction: " + id + " obj: " + obj);
+                    Fail(a, "Spell missing target restriction: " + id);
                 }
 
                 if (a.targetAbility == null)
                 {
-                    Log.Error("Spell missing target ability: " + id + " obj: " + obj);
+                    Fail(a, "Spell missing target ability: " + id);
                 }
             }
             else if (a.attackAbility == null)
             {
-                Log.Error("Unit missing attack ability: " + id + " obj: " + obj);
+                Fail(a, "Unit missing attack ability: " + id);
             }
         }
 
         var effects = GetAllEffectDefinitions();
         foreach (var a in effects)
         {
-            ReportDuplicatesOf(a, effects, "Duplicate effect definition uniqueID: ");
+            ReportDuplicatesOf(a, effects, "Duplicate effect definition uniqueID: ", Fail);
             string id = a.UniqueID;
             if (!IsTestItem(id))
             {
                 if (!HasText(id + "ItemName"))
                 {
-                    Log.Error("Effect missing Name: " + id + " obj: " + a.GetObjectName());
+                    Fail(a, "Effect missing Name: " + id);
                 }
 
                 if (!HasText(id + "ItemDescription"))
                 {
-                    Log.Error("Effect missing Description: " + id + " obj: " + a.GetObjectName());
+                    Fail(a, "Effect missing Description: " + id);
                 }
             }
         }
     }
 
-    private static void ReportDuplicates<T>(List<T> items, string message)
+    private static void ReportDuplicates<T>(List<T> items, string message, Action<GameItem?, string> fail)
         where T : GameItem
     {
         foreach (var a in items)
         {
-            ReportDuplicatesOf(a, items, message);
+            ReportDuplicatesOf(a, items, message, fail);
         }
     }
 
-    private static void ReportDuplicatesOf<T>(T a, List<T> items, string message)
+    private static void ReportDuplicatesOf<T>(T a, List<T> items, string message, Action<GameItem?, string> fail)
         where T : GameItem
     {
         if (IsTestItem(a.UniqueID))
@@ -286,7 +301,7 @@ public partial class MenuControl
         {
             if (!ReferenceEquals(a, b) && a.UniqueID == b.UniqueID)
             {
-                Log.Error(message + a.UniqueID + " in " + a.GetObjectName() + " and " + b.GetObjectName());
+                fail(null, message + a.UniqueID + " in " + a.GetObjectName() + " and " + b.GetObjectName());
             }
         }
     }

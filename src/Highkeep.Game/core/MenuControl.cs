@@ -1,10 +1,6 @@
-using Highkeep.Engine.Audio;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Random;
-using Highkeep.Engine.Scene;
-using Highkeep.Engine.Screens;
 using Highkeep.Engine.Storage;
-using Highkeep.Engine.UI;
 using Highkeep.Game.Presentation;
 using Highkeep.Game.Run;
 
@@ -22,9 +18,6 @@ public partial class MenuControl
 
     /// <summary>The settings-store key of the once-per-launch early-access notice.</summary>
     public const string ShowEAPrompt = "ShowEAPrompt";
-
-    /// <summary>The pop-up template of blocking notifications.</summary>
-    public const string BlockingNotificationTemplate = "RightNotificationBlocking";
 
     private static MenuControl? instance;
 
@@ -64,7 +57,6 @@ public partial class MenuControl
     public CutsceneMenu cutsceneMenu = new();
     public LevelUpMenu levelUpMenu = new();
     public InfoMenu infoMenu = new();
-    public Action? actionToPerformAfterBlockingPopup;
 
     /// <summary>Music clip paths under content/audio.</summary>
     public List<string> musicMenuClips = [];
@@ -88,18 +80,13 @@ public partial class MenuControl
     /// <summary>The key/value settings store; none headless, where the early-access notice never shows.</summary>
     public SettingsStore? settingsStore;
 
-    /// <summary>The host's pop-up facility; none headless, where notifications only store their action.</summary>
-    public Popups? popups;
-
-    /// <summary>Sound and music; none headless.</summary>
-    public AudioSystem? audio;
-
     public MenuControl()
     {
         instance = this;
     }
 
-    public string GetLocalizedText(string key) => localizedTexts.TryGetText(key, out string text) ? text : key;
+    /// <summary>A key's text, or the key itself when the table lacks it (see <see cref="GetLocalizedString"/>).</summary>
+    public string GetLocalizedText(string key) => GetLocalizedString(key);
 
     public void LogEvent(string eventString)
     {
@@ -186,58 +173,9 @@ public partial class MenuControl
         LogEvent("GameLoaded");
     }
 
-    /// <summary>
-    /// A notification the player must dismiss; its action runs on dismissal. Any visible queued pop-up goes
-    /// first. With no such template nothing is shown and no action is stored.
-    /// </summary>
-    public void ShowBlockingNotification(Sprite? sprite, string titleText, string bodyText, Action? actionToPerform)
-    {
-        if (popups == null)
-        {
-            actionToPerformAfterBlockingPopup = actionToPerform;
-            return;
-        }
-
-        // Until the notification templates are registered there is nothing to show; that is not an error.
-        if (!popups.Has(BlockingNotificationTemplate))
-        {
-            Log.Debug("No blocking notification template; not shown: " + titleText);
-            return;
-        }
-
-        popups.HideCurrent();
-        var popup = popups.Get(BlockingNotificationTemplate)!;
-
-        FillNotification(popup.Node, sprite, titleText, bodyText);
-        popups.Enqueue(popup);
-        actionToPerformAfterBlockingPopup = actionToPerform;
-    }
-
-    /// <summary>The close button of a blocking notification: hides it, then runs the stored action, which stays stored.</summary>
-    public void BlockingPopupDismissed()
-    {
-        popups?.HideCurrent();
-        actionToPerformAfterBlockingPopup?.Invoke();
-    }
-
-    public void HideNotification()
-    {
-        popups?.HideCurrent();
-        popups?.HideAll();
-    }
-
     public void PlayMenuMusic() => PlayMusic(musicMenuClips);
 
     public void PlayBattleMusic() => PlayMusic(musicBattleClips);
-
-    /// <summary>Plays a named sound; an unknown database or sound is an error line and silence.</summary>
-    public void PlaySound(string databaseString, string sfxName, float delayTime = 0f)
-    {
-        if (audio != null && !audio.PlaySound(databaseString, sfxName))
-        {
-            Log.Error("no sfx db: " + databaseString + " sfxName: " + sfxName);
-        }
-    }
 
     /// <summary>Battle music and the start sound, at every battle set-up.</summary>
     internal void StartBattleMusicAndSound()
@@ -263,27 +201,5 @@ public partial class MenuControl
         audio.Music.Stop();
         audio.Music.Clip = clip;
         audio.Music.Play();
-    }
-
-    /// <summary>Image 0 shows the sprite (hidden without one); labels 0 and 1 take title and body.</summary>
-    private static void FillNotification(Node popup, Sprite? sprite, string titleText, string bodyText)
-    {
-        var image = popup.GetComponentsInChildren<Image>(true).FirstOrDefault(i => i.Node != popup);
-        if (image != null)
-        {
-            image.sprite = sprite;
-            image.Node.SetActive(sprite != null);
-        }
-
-        var labels = popup.GetComponentsInChildren<Label>(true).ToList();
-        if (labels.Count > 0)
-        {
-            labels[0].text = titleText;
-        }
-
-        if (labels.Count > 1)
-        {
-            labels[1].text = bodyText;
-        }
     }
 }

@@ -11,6 +11,7 @@ public class Spell : Card
     public void CastOnUnit(Card? sourceCard, Unit targetUnit, bool payCost)
     {
         var battle = Battle;
+        battle.BeginAction();
         battle.step++;
         if (payCost)
         {

@@ -44,6 +44,7 @@ public class Unit : Card
     public void SummonToFloor(Card? sourceCard, int floorIndex, int position, bool payCost)
     {
         var battle = Battle;
+        battle.BeginAction();
         if (!player.HasFloor(floorIndex))
         {
             Log.Error("Summon to a floor that does not exist: " + floorIndex + " for " + cardDefinition.UniqueID);

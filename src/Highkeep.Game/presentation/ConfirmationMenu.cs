@@ -17,6 +17,9 @@ public class ConfirmationMenu : BasicMenu
     /// <summary>The frame around the card; shown only when there is a card.</summary>
     public Node? cardFrame;
 
+    /// <summary>The card the question is about, inside <see cref="cardFrame"/>.</summary>
+    public VisibleCard? visibleCard;
+
     public void ShowConfirmation(string textToShow, DeckCard? deckCard, Action? confirmAction)
     {
         this.textToShow = textToShow;
@@ -28,6 +31,11 @@ public class ConfirmationMenu : BasicMenu
         }
 
         cardFrame?.SetActive(deckCard != null);
+        if (deckCard != null)
+        {
+            visibleCard?.RenderCardForMenu(deckCard);
+        }
+
         ShowMenu(false);
     }
 
@@ -38,4 +46,9 @@ public class ConfirmationMenu : BasicMenu
     }
 
     public void PressedCancel() => HideMenu(false);
+
+    /// <summary>The card shows large with its keywords; an upgrade view shows its description.</summary>
+    public override void OnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.ShowItemInfo(view);
+
+    public override void OnUnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.HideInfo();
 }

@@ -20,6 +20,9 @@ public class VisibleGameItem : Component, IPointerTarget, IPointerEnterHandler, 
     /// <summary>The pointer data of the event being forwarded, for hooks that need the position.</summary>
     public PointerEventData? lastPointer;
 
+    /// <summary>The glow the screens switch on while the item is hovered, chosen or a legal target; none when it has none.</summary>
+    public Node? highlight;
+
     public virtual bool IsPointerTarget => enabled;
 
     public void OnPointerEnter(PointerEventData eventData) => Forward(eventData, m => m.OnHoverVisibleGameItem(this));
@@ -35,6 +38,8 @@ public class VisibleGameItem : Component, IPointerTarget, IPointerEnterHandler, 
     public void OnEndDrag(PointerEventData eventData) => Forward(eventData, m => m.OnDragStopVisibleGameItem(this));
 
     public void OnDrop(PointerEventData eventData) => Forward(eventData, m => m.OnDropVisibleGameItem(this));
+
+    protected override void RemapReferences(CloneMap map) => highlight = map.MapOrNull(highlight);
 
     private void Forward(PointerEventData eventData, Action<BasicMenu> hook)
     {

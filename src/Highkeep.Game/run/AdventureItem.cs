@@ -8,4 +8,17 @@ public class AdventureItem : GameItem
     public virtual void PerformItem()
     {
     }
+
+    /// <summary>Advances the track and saves; then, unless the current screen stays open, goes on to the next item.</summary>
+    public void CompleteItem(bool showAdventureMenu)
+    {
+        var adventure = MenuControl.Instance.adventureMenu;
+        adventure.NextItem();
+        if (showAdventureMenu)
+        {
+            adventure.ContinueAdventure();
+        }
+    }
+
+    protected static string Text(string key) => MenuControl.Instance.GetLocalizedText(key);
 }

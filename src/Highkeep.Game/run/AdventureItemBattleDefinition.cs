@@ -16,6 +16,8 @@ public class AdventureItemBattleDefinition : AdventureItem
     public int initialManaPerTurn = 3;
     public int initialDrawsPerTurn = 5;
 
+    public override void PerformItem() => MenuControl.Instance.adventureMenu.ShowBattleOverview(this);
+
     /// <summary>The preview text: the battle's name, the boss number out of seven, and the description if any.</summary>
     public string InfoString()
     {

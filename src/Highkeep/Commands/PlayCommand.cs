@@ -19,11 +19,28 @@ public static class PlayCommand
     {
         var testMode = new Option<bool>("--test-mode") { Description = "Validate content and enable the test battles and developer commands." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, settings and logs (default: the per-user data folder).", HelpName = "DIR" };
-        var language = new Option<string?>("--language") { Description = "Language of the texts, for example English.", HelpName = "NAME" };
+        var language = new Option<string?>("--language")
+        {
+            Description = $"Language of the texts: {OptionValues.LanguageList} (any letter case).",
+            HelpName = "NAME",
+            CustomParser = OptionValues.Language,
+        };
         var window = new Option<string?>("--window") { Description = "Window size in pixels, for example 1280x720.", HelpName = "WxH" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after this many frames.",
+            HelpName = "N",
+            CustomParser = r => OptionValues.WholeNumber(1, int.MaxValue, "--frames takes a positive number")(r),
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface." };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface (with --new-run: a whole run)." };
+        var newRun = new Option<bool>("--new-run") { Description = "Go straight to a new run's faction screen, with the options below chosen." };
+        var faction = new Option<string?>("--faction") { Description = "With --new-run: the faction (its UniqueID).", HelpName = "ID" };
+        var difficulty = new Option<int?>("--difficulty") { Description = "With --new-run: the difficulty level, 0 to 20.", HelpName = "D" };
+        var seed = new Option<string?>("--seed") { Description = "With --new-run: the run's seed (letters and digits); by default a new one.", HelpName = "S" };
+        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip, glossary or notices.", HelpName = "VIEW" };
+        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices");
+        var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
 
         window.Validators.Add(result =>
         {
@@ -32,15 +49,34 @@ public static class PlayCommand
                 result.AddError("--window takes a size like 1280x720.");
             }
         });
-        frames.Validators.Add(result =>
+
+        difficulty.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0)
+            if (result.GetValueOrDefault<int?>() is < 0 or > 20)
             {
-                result.AddError("--frames takes a positive number.");
+                result.AddError("--difficulty takes a level from 0 to 20.");
             }
         });
+        seed.Validators.Add(result =>
+        {
+            var text = result.GetValueOrDefault<string?>();
+            if (text is not null && (text.Length is 0 or > Highkeep.Game.Run.HeroMenu.MaxTypedSeedLength || !text.All(char.IsAsciiLetterOrDigit)))
+            {
+                result.AddError($"--seed takes 1 to {Highkeep.Game.Run.HeroMenu.MaxTypedSeedLength} letters and digits.");
+            }
+        });
+        foreach (var option in new Option[] { faction, difficulty, seed })
+        {
+            option.Validators.Add(result =>
+            {
+                if (result.GetResult(newRun) is null)
+                {
+                    result.AddError($"{option.Name} needs --new-run.");
+                }
+            });
+        }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed })
         {
             command.Add(option);
         }
@@ -54,6 +90,12 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            cardSheet = parse.GetValue(cardSheet),
+            newRun = parse.GetValue(newRun),
+            faction = parse.GetValue(faction),
+            difficulty = parse.GetValue(difficulty),
+            seed = parse.GetValue(seed),
+            artSheet = parse.GetValue(artSheet),
         }));
     }
 }

@@ -12,24 +12,28 @@ public static class SimCommand
     public static Command Create()
     {
         var command = new Command("sim", "Play headless runs with a bot and print how far they got.");
-        var runs = new Option<int>("--runs") { Description = "How many runs to play.", HelpName = "N", DefaultValueFactory = _ => 10 };
+        var runs = new Option<int>("--runs")
+        {
+            Description = "How many runs to play at each difficulty.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 10,
+            CustomParser = OptionValues.WholeNumber(1, int.MaxValue, "--runs takes a positive number"),
+        };
         var faction = new Option<string?>("--faction") { Description = "Only this faction (its UniqueID); by default the factions take turns.", HelpName = "ID" };
-        var difficulty = new Option<int>("--difficulty") { Description = "Difficulty level, 0 to 20.", HelpName = "D" };
+        var difficulty = new Option<string>("--difficulty")
+        {
+            Description = "Difficulty level, 0 to 20, or several separated by commas (runs are played at each).",
+            HelpName = "D",
+            DefaultValueFactory = _ => "0",
+        };
         var seed = new Option<string>("--seed") { Description = "Seed text; the same seed plays the same runs.", HelpName = "S", DefaultValueFactory = _ => "highkeep" };
         var report = new Option<string?>("--report") { Description = "Also write one CSV row per battle to this file.", HelpName = "FILE" };
         var content = new Option<string?>("--content") { Description = "Content folder (default: the one shipped with the game).", HelpName = "DIR" };
-        runs.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() <= 0)
-            {
-                r.AddError("--runs takes a positive number.");
-            }
-        });
         difficulty.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() is < 0 or > 20)
+            if (ParseLevels(r.GetValueOrDefault<string>()) is null)
             {
-                r.AddError("--difficulty takes a level from 0 to 20.");
+                r.AddError("--difficulty takes levels from 0 to 20, separated by commas.");
             }
         });
         foreach (var option in new Option[] { runs, faction, difficulty, seed, report, content })
@@ -37,12 +41,29 @@ public static class SimCommand
             command.Add(option);
         }
 
-        command.SetAction(parse => Run(parse.GetValue(runs), parse.GetValue(faction), parse.GetValue(difficulty),
+        command.SetAction(parse => Run(parse.GetValue(runs), parse.GetValue(faction), ParseLevels(parse.GetValue(difficulty))!,
             parse.GetValue(seed)!, parse.GetValue(report), parse.GetValue(content)));
         return command;
     }
 
-    private static int Run(int runs, string? faction, int difficulty, string seed, string? report, string? contentDir)
+    /// <summary>"0", "0,5,20": the levels in order, or none when a part is not a level.</summary>
+    internal static List<int>? ParseLevels(string? text)
+    {
+        var levels = new List<int>();
+        foreach (var part in (text ?? "").Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) || level > 20)
+            {
+                return null;
+            }
+
+            levels.Add(level);
+        }
+
+        return levels.Count > 0 ? levels : null;
+    }
+
+    private static int Run(int runs, string? faction, List<int> difficulty, string seed, string? report, string? contentDir)
     {
         var errors = new ConsoleLogSink(showDebug: false);
         Log.AddSink(errors);
@@ -63,12 +84,13 @@ public static class SimCommand
                 return 1;
             }
 
-            var results = new RunSimulator(content).Run(runs, faction, difficulty, seed);
-            Console.WriteLine(RunSimulator.Summary(results, runs));
+            var sim = new RunSimulator(content);
+            sim.Run(runs, faction, difficulty, seed);
+            Console.WriteLine(sim.Summary());
             if (report is not null)
             {
                 var full = Path.GetFullPath(report);
-                if (!AtomicFile.WriteAllText(full, RunSimulator.Csv(results)))
+                if (!AtomicFile.WriteAllText(full, sim.Csv()))
                 {
                     Console.Error.WriteLine("sim: the report could not be written to " + full);
                     return 1;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
+using Highkeep.Game.Presentation;
 using Highkeep.Play;
 
 namespace Highkeep.Placeholder;
@@ -29,7 +31,15 @@ public sealed class PlaceholderAutopilot : Component
         }
 
         input?.MoveTo(new Vector2(0f, -120f));
-        steps.Enqueue(Step.Wait(12));
+
+        // A notice shown at start-up (the early-access one) is closed first, as a player would.
+        steps.Enqueue(Step.Wait(16));
+        steps.Enqueue(Step.Move(() => NoticeCloseButton() ?? new Vector2(0f, -120f), 10));
+        steps.Enqueue(Step.Wait(2));
+        steps.Enqueue(Step.Press());
+        steps.Enqueue(Step.Wait(2));
+        steps.Enqueue(Step.Release());
+        steps.Enqueue(Step.Wait(6));
         steps.Enqueue(Step.Move(() => horn.CanvasPosition, 24));
         steps.Enqueue(Step.Wait(8));
         steps.Enqueue(Step.Press());
@@ -46,6 +56,9 @@ public sealed class PlaceholderAutopilot : Component
         steps.Enqueue(Step.Move(() => cost.CanvasPosition, 24));
         Log.Debug("Autopilot: playing the placeholder scene");
     }
+
+    private static Vector2? NoticeCloseButton() =>
+        Host.Current?.Popups.CurrentQueued?.Node.GetComponentInChildren<ClosePopup>()?.Node.CanvasBounds.Center;
 
     protected override void Update(float deltaTime)
     {

@@ -4,6 +4,7 @@ using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Platform;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using TweenApi = Highkeep.Engine.Tweens.Tweens;
 
 namespace Highkeep.Play;
@@ -23,18 +24,15 @@ public static class GameBoot
         return content;
     }
 
-    /// <summary>Gives the audio the content's named sound databases, once per process.</summary>
+    /// <summary>Gives the audio the content's named sound databases; once per process, as the audio lives that long.</summary>
     public static void InstallSounds(GameContent content, AudioSystem audio)
     {
-        foreach (var setting in content.Settings.soundDatabases)
+        foreach (var database in content.Settings.soundDatabases)
         {
-            var database = new SoundDatabase(setting.name);
-            foreach (var sound in setting.sounds)
+            if (database != null)
             {
-                database.Add(new SoundEntry(sound.name, sound.clips));
+                audio.AddDatabase(database.ToSoundDatabase());
             }
-
-            audio.AddDatabase(database);
         }
     }
 
@@ -49,6 +47,7 @@ public static class GameBoot
         hub.audio = services.Audio;
         hub.settingsStore = services.Settings;
         hub.popups = host.Popups;
+        NotificationTemplates.RegisterAll(host.Popups);
         hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);
         hub.delayedCall = (seconds, action) => TweenApi.DelayedCall(hub, seconds, action);
         return hub;

@@ -22,6 +22,9 @@ public static class GameSession
     /// <summary>The sound of a button press, under content/audio.</summary>
     public const string ClickSound = "ui/click";
 
+    /// <summary>The marked default picture under content/art, shown wherever a picture is missing.</summary>
+    public const string MissingPicture = "ui/missing";
+
     /// <summary>Runs the game; 0 after a normal quit, 1 after an error (which is in the error log).</summary>
     public static int Run(PlaySettings settings)
     {
@@ -40,6 +43,13 @@ public static class GameSession
 
     private static int RunWindow(PlaySettings settings, EngineServices services, string contentRoot)
     {
+        if (!Directory.Exists(Path.Combine(contentRoot, "data")))
+        {
+            // Without content nothing can be drawn or played; one clear line beats a screenful of missing files.
+            Log.Error($"The installation is broken: the content folder {contentRoot} is missing; reinstall the game");
+            return 1;
+        }
+
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
@@ -53,6 +63,7 @@ public static class GameSession
         }
 
         services.OpenAudio(RaylibAudioBackend.Open());
+        platform.Textures.FallbackPath = MissingPicture;
 
         // Every button clicks unless it opts out.
         Button.ClickSound = _ => services.Audio.PlayClip(ClickSound);
@@ -79,9 +90,19 @@ public static class GameSession
         GameBoot.InstallSounds(content, services.Audio);
         var art = PlaceholderArt.Paint(platform.Textures);
         host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
+        if (settings.artSheet is { } faction)
+        {
+            host.RegisterScene(MainScene, () => new ArtSheetScene(ArtSheetScene.PicturesOf(content, faction)));
+            host.LoadScene(MainScene);
+            host.Run();
+            return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
+        }
+
 
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
-        host.RegisterScene(MainScene, () => new HubScene(content, settings, services, art, pilot));
+        host.RegisterScene(MainScene, () => settings.cardSheet is { } sheet
+            ? new CardSheetScene(content, sheet)
+            : new HubScene(content, settings, services, art, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
         host.LoadScene(LoadingScene);
         host.Run();

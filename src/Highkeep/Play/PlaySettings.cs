@@ -16,4 +16,19 @@ public sealed record PlaySettings
     public string? screenshot { get; init; }
 
     public bool autopilot { get; init; }
+
+    /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
+    public string? cardSheet { get; init; }
+
+    /// <summary>Start a run at once, on the hero menu with the options below chosen (for development and tests).</summary>
+    public bool newRun { get; init; }
+
+    public string? faction { get; init; }
+
+    public int? difficulty { get; init; }
+
+    public string? seed { get; init; }
+
+    /// <summary>Show this faction's card pictures in a grid instead of the game.</summary>
+    public string? artSheet { get; init; }
 }

@@ -11,6 +11,9 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
 {
     private const int PlaysPerTurnCap = 30;
 
+    /// <summary>How often each card (by its UniqueID) was played.</summary>
+    public Dictionary<string, int> Played { get; } = [];
+
     /// <summary>Plays until the battle ends or the round cap is reached; true when it ended by itself.</summary>
     public bool PlayToTheEnd()
     {
@@ -25,6 +28,8 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
                 }
 
                 best.Value.Make();
+                string id = best.Value.card.cardDefinition.UniqueID;
+                Played[id] = Played.GetValueOrDefault(id) + 1;
             }
 
             if (battle.battleMode == BattleMode.Playing)

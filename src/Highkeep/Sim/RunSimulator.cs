@@ -1,117 +1,252 @@
 using System.Globalization;
 using System.Text;
-using Highkeep.Engine.Random;
+using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
 
 namespace Highkeep.Sim;
 
-/// <summary>What one simulated battle came to.</summary>
-public sealed record SimBattle(int run, string seed, string faction, string hero, int battleIndex, string battle, string outcome, int rounds, int monarchMissingHP);
+/// <summary>
+/// What one simulated battle came to. The monarch's figures are read from the battle as it ended: the run's
+/// carried value is only written back after a victory, so after a defeat or a timeout it still held what the
+/// monarch brought into the battle.
+/// </summary>
+public sealed record SimBattle(int run, string seed, string faction, int difficulty, string hero, int battleIndex, string battle, string outcome,
+    int rounds, int monarchMissingHP, int monarchHPLeft, int tokens, int deckSize);
+
+/// <summary>What one simulated run came to: how far it got, and the cards it took and played.</summary>
+public sealed record SimRun(int run, string seed, string faction, int difficulty, bool won, int endedAtBattle, List<string> picked, Dictionary<string, int> played);
 
 /// <summary>
-/// Balance runs without a window: a bot fights the seven battles of a run back to back with a faction's
-/// starting deck and a hero, the monarch's lost health carrying from battle to battle, until it falls or
-/// beats the last boss. The steps between battles (rewards, shops, events) are not played, so the figures
-/// show how far a starting deck gets on its own.
+/// Balance runs without a window: a bot plays whole runs through the game's own run rules, from the hero
+/// choice to the closing screen or a defeat, taking the track's choices (card rewards, hero, monarch and
+/// upgrade events, bounties, rests) the way <see cref="RunPolicy"/> says, and fighting every battle with
+/// <see cref="BattleBot"/>. Screens still being built are passed by their continue control. The same seed
+/// plays the same runs.
 /// </summary>
 public sealed class RunSimulator(GameContent content)
 {
     public const int BattlesPerRun = 7;
 
-    public List<SimBattle> Run(int runs, string? factionId, int difficulty, string seed)
+    /// <summary>Steps after which a run that has not ended counts as stuck (a safety net; a run takes about 60).</summary>
+    private const int StepCap = 2000;
+
+    public List<SimBattle> Battles { get; } = [];
+
+    public List<SimRun> Runs { get; } = [];
+
+    public void Run(int runs, string? factionId, IReadOnlyList<int> difficulties, string seed)
     {
-        var results = new List<SimBattle>();
         var factions = content.Factions.Where(f => factionId is null || f.UniqueID == factionId).ToList();
         if (factions.Count == 0)
         {
-            return results;
+            return;
         }
 
         var previous = MenuControl.Instance;
         try
         {
-            for (int run = 0; run < runs; run++)
+            int number = 0;
+            foreach (int difficulty in difficulties)
             {
-                string runSeed = seed + "-" + run.ToString(CultureInfo.InvariantCulture);
-                PlayRun(run, runSeed, factions[run % factions.Count], difficulty, results);
+                for (int run = 0; run < runs; run++, number++)
+                {
+                    string runSeed = seed + number.ToString(CultureInfo.InvariantCulture);
+                    PlayRun(number, runSeed, factions[run % factions.Count], difficulty);
+                }
             }
         }
         finally
         {
             MenuControl.Instance = previous;
         }
-
-        return results;
     }
 
-    private void PlayRun(int run, string runSeed, Faction faction, int difficulty, List<SimBattle> results)
+    private void PlayRun(int number, string runSeed, Faction faction, int difficulty)
     {
-        var hub = new MenuControl();
+        var hub = new MenuControl { testMode = true };
         content.Install(hub);
-        hub.randomGenerator.InitState(SeedHash.Hash(runSeed));
         var hero = hub.heroMenu;
         hero.factionID = faction.UniqueID;
-        hero.difficultyLevel = difficulty;
-        hero.isAlive = true;
-
-        var heroCard = faction.startingHeroChoices.Count > 0
-            ? faction.startingHeroChoices[MenuControl.Random.Range(0, faction.startingHeroChoices.Count)]
-            : null;
-        IEnumerable<CardDefinition?> deck = [faction.monarchCardDefinition, heroCard, .. faction.startingDeckList];
-        foreach (var card in deck.OfType<CardDefinition>())
+        hero.maxDifficultyLevel = HeroMenu.MaxDifficulty;
+        hero.NewHero();
+        hero.SetDifficulty(difficulty);
+        hero.SetTypedSeed(runSeed);
+        var picked = new List<string>();
+        var played = new Dictionary<string, int>();
+        int endedAt = 0;
+        bool won = false;
+        hero.ConfirmPressed();
+        for (int step = 0; step < StepCap; step++)
         {
-            hero.deckCards.Add(card.CreateDeckCard());
+            if (hub.aftermathMenu.isVisible)
+            {
+                won = true;
+                break;
+            }
+
+            if (hub.defeatMenu.isVisible)
+            {
+                break;
+            }
+
+            if (hub.choiceMenu.isVisible)
+            {
+                AnswerChoice(hub, picked);
+                continue;
+            }
+
+            var adventure = hub.adventureMenu;
+            var overview = adventure.battleOverview;
+            if (overview.shown && overview.prepareObjectShown)
+            {
+                overview.PressedPrepare();
+            }
+            else if (overview.shown && overview.battleObjectShown)
+            {
+                var battle = adventure.GetCurrentBattle()!;
+                endedAt = battle.battleIndex;
+                Fight(hub, number, runSeed, difficulty, battle, played);
+            }
+            else if (hub.runScreens.comingSoonItem is { } waiting)
+            {
+                if (waiting is AdventureItemHealEvent)
+                {
+                    Rest(hub);
+                }
+
+                hub.runScreens.ContinueComingSoon();
+            }
+            else
+            {
+                Log.Error("sim: run " + runSeed + " stopped with no screen to act on at position " + adventure.currentIndex.ToString(CultureInfo.InvariantCulture));
+                break;
+            }
         }
 
-        for (int index = 1; index <= BattlesPerRun; index++)
-        {
-            var choices = content.RunAdventureItems.OfType<AdventureItemBattleDefinition>().Where(b => b.battleIndex == index).ToList();
-            if (choices.Count == 0)
-            {
-                break;
-            }
+        Runs.Add(new SimRun(number, runSeed, faction.UniqueID, difficulty, won, won ? BattlesPerRun + 1 : endedAt, picked, played));
+    }
 
-            var definition = choices[MenuControl.Random.Range(0, choices.Count)];
-            var battle = hub.battleMenu;
-            battle.SetupBattle(definition);
-            bool ended = new BattleBot(battle).PlayToTheEnd();
-            string outcome = !ended ? "timeout" : battle.battleMode == BattleMode.EndingVictory ? "victory" : "defeat";
-            results.Add(new SimBattle(run, runSeed, faction.UniqueID, heroCard?.UniqueID ?? "", index, definition.UniqueID, outcome, battle.round, hero.monarchMissingHP));
-            if (outcome != "victory")
-            {
-                break;
-            }
+    private static void AnswerChoice(MenuControl hub, List<string> picked)
+    {
+        var choice = hub.choiceMenu;
+        var (clicks, button) = RunPolicy.Answer(choice);
+        foreach (int index in clicks)
+        {
+            choice.Click(choice.visibleItemsShown[index]);
+        }
+
+        if (button > 0)
+        {
+            picked.AddRange(choice.GetSelectedCards().Select(d => d.cardID));
+            picked.AddRange(choice.GetSelectedUpgrades().Select(u => u.UniqueID));
+        }
+
+        bool wasVisible = choice.isVisible;
+        int before = hub.adventureMenu.currentIndex;
+        choice.PressedButton(button);
+        if (wasVisible && choice.isVisible && hub.adventureMenu.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
+        {
+            // A choice that stays open and was turned down by the next screen: skip it rather than ask again.
+            choice.EnableAllButtons();
+            choice.PressedButton(0);
         }
     }
 
-    /// <summary>A table of how far the runs got: per battle index, how many fought it and how it went.</summary>
-    public static string Summary(IReadOnlyList<SimBattle> results, int runs)
+    private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)
+    {
+        hub.adventureMenu.StartBattle();
+        var battle = hub.battleMenu;
+        var bot = new BattleBot(battle);
+        bool ended = bot.PlayToTheEnd();
+        foreach (var (card, count) in bot.Played)
+        {
+            played[card] = played.GetValueOrDefault(card) + count;
+        }
+
+        string outcome = !ended ? "timeout" : battle.battleMode == BattleMode.EndingVictory ? "victory" : "defeat";
+        var hero = hub.heroMenu;
+        var monarch = battle.GetMonarch();
+        int missing = monarch?.GetModifiedStat(StatID.MissingHealth) ?? hero.monarchMissingHP;
+        int left = Math.Max(0, monarch?.GetCurrentHealth() ?? 0);
+        Battles.Add(new SimBattle(number, runSeed, hero.factionID, difficulty, hero.GetHero()?.cardID ?? "", definition.battleIndex, definition.UniqueID, outcome,
+            battle.round, missing, left, hero.tokens, hero.deckCards.Count));
+        if (outcome == "victory")
+        {
+            hub.victoryMenu.ShowVictory();
+            hub.victoryMenu.ContinuePressed();
+        }
+        else
+        {
+            hub.defeatMenu.ShowDefeat();
+        }
+    }
+
+    /// <summary>The rest's two answers: a fifth of the monarch's health back (rounded up), or two tokens.</summary>
+    private static void Rest(MenuControl hub)
+    {
+        var hero = hub.heroMenu;
+        int maxHealth = hero.GetMonarch()?.GetModifiedStat(StatID.MaxHealth) ?? 0;
+        if (RunPolicy.PrefersHeal(hero.monarchMissingHP, maxHealth))
+        {
+            hero.monarchMissingHP = Math.Max(0, hero.monarchMissingHP - (int)Math.Ceiling(maxHealth * 0.2));
+        }
+        else
+        {
+            hero.tokens += 2;
+        }
+    }
+
+    /// <summary>
+    /// Win rate per faction and difficulty, the battle where runs end, and the cards most picked and played. The
+    /// last line gives the runs and how many won all seven battles.
+    /// </summary>
+    public string Summary()
     {
         var text = new StringBuilder();
+        text.AppendLine("faction       difficulty  runs  won  win rate  avg battles won");
+        foreach (var group in Runs.GroupBy(r => (r.faction, r.difficulty)).OrderBy(g => g.Key.faction, StringComparer.Ordinal).ThenBy(g => g.Key.difficulty))
+        {
+            int won = group.Count(r => r.won);
+            double battles = group.Average(r => r.won ? BattlesPerRun : r.endedAtBattle - 1);
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"{group.Key.faction,-12}  {group.Key.difficulty,10}  {group.Count(),4}  {won,3}  {100.0 * won / group.Count(),7:0}%  {battles,15:0.0}"));
+        }
+
+        text.AppendLine();
+        text.AppendLine("runs ended at  " + string.Join("  ", Enumerable.Range(1, BattlesPerRun).Select(i =>
+            string.Create(CultureInfo.InvariantCulture, $"b{i}: {Runs.Count(r => !r.won && r.endedAtBattle == i)}"))) + "  finished: "
+            + Runs.Count(r => r.won).ToString(CultureInfo.InvariantCulture));
         text.AppendLine("battle  fought  won  lost  timeout  avg rounds");
         for (int index = 1; index <= BattlesPerRun; index++)
         {
-            var at = results.Where(r => r.battleIndex == index).ToList();
+            var at = Battles.Where(r => r.battleIndex == index).ToList();
             double rounds = at.Count == 0 ? 0 : at.Average(r => r.rounds);
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"{index,6}  {at.Count,6}  {at.Count(r => r.outcome == "victory"),3}  {at.Count(r => r.outcome == "defeat"),4}  {at.Count(r => r.outcome == "timeout"),7}  {rounds,10:0.0}"));
         }
 
-        int cleared = results.Count(r => r.battleIndex == BattlesPerRun && r.outcome == "victory");
-        text.Append(CultureInfo.InvariantCulture, $"sim: {runs} runs, {cleared} won all {BattlesPerRun} battles");
+        text.AppendLine();
+        text.AppendLine("most picked: " + Top(Runs.SelectMany(r => r.picked).GroupBy(id => id).Select(g => (g.Key, g.Count()))));
+        text.AppendLine("most played: " + Top(Runs.SelectMany(r => r.played).GroupBy(p => p.Key).Select(g => (g.Key, g.Sum(p => p.Value)))));
+        int cleared = Runs.Count(r => r.won);
+        text.Append(CultureInfo.InvariantCulture, $"sim: {Runs.Count} runs, {cleared} won all {BattlesPerRun} battles");
         return text.ToString();
     }
 
+    private static string Top(IEnumerable<(string id, int count)> counts) =>
+        string.Join(", ", counts.OrderByDescending(c => c.count).ThenBy(c => c.id, StringComparer.Ordinal).Take(10)
+            .Select(c => c.id + " " + c.count.ToString(CultureInfo.InvariantCulture)));
+
     /// <summary>One CSV row per battle, for a spreadsheet.</summary>
-    public static string Csv(IEnumerable<SimBattle> results)
+    public string Csv()
     {
-        var text = new StringBuilder("run,seed,faction,hero,battleIndex,battle,outcome,rounds,monarchMissingHP\n");
-        foreach (var r in results)
+        var text = new StringBuilder("run,seed,faction,difficulty,hero,battleIndex,battle,outcome,rounds,monarchMissingHP,monarchHPLeft,tokens,deckSize\n");
+        foreach (var r in Battles)
         {
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.run},{r.seed},{r.faction},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP}"));
+                $"{r.run},{r.seed},{r.faction},{r.difficulty},{r.hero},{r.battleIndex},{r.battle},{r.outcome},{r.rounds},{r.monarchMissingHP},{r.monarchHPLeft},{r.tokens},{r.deckSize}"));
         }
 
         return text.ToString();

@@ -170,11 +170,16 @@ public sealed class AudioTests
         var audio = new AudioSystem(backend, new RandomGenerator(1), dir.Path);
         using var log = new CapturingLogSink();
 
+        using var outside = new TempDirectory();
+        File.WriteAllBytes(outside.File("secret.ogg"), [0]);
+        File.CreateSymbolicLink(dir.File("linked.ogg"), outside.File("secret.ogg"));
+
         audio.PlayClip("click");
         audio.PlayClip("../secret.wav");
+        audio.PlayClip("linked");
 
         Assert.Equal(Path.Combine(dir.Path, "click.ogg"), Assert.Single(backend.PlayedSounds).Path);
-        Assert.Single(log.Errors);
+        Assert.Equal(2, log.Errors.Count);
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class DataDirectoryTests
         {
             stream.Write(Encoding.UTF8.GetBytes("new sa"));
             throw new IOException("disk full");
-        }, keepBackup: true);
+        }, keepBackup: true, isGoodOld: _ => true);
 
         Assert.False(written);
         Assert.Equal("old save", data.ReadAllText("SaveData.txt"));
@@ -117,6 +117,7 @@ public sealed class DataDirectoryTests
         File.WriteAllText(dir.File("save"), "damaged");
         data.WriteAllTextAtomic("save", "good 3", keepBackup: true, Good);
         Assert.Equal("good 1", data.ReadAllText("save.bak"));
+        Assert.Equal("damaged", data.ReadAllText("save.damaged"));
 
         data.WriteAllTextAtomic("save", "", keepBackup: true, Good);
         data.WriteAllTextAtomic("save", "good 4", keepBackup: true, Good);
@@ -130,7 +131,8 @@ public sealed class DataDirectoryTests
     [InlineData(null, "good backup", "good backup", 0)]
     [InlineData("damaged", "damaged too", null, 0)]
     [InlineData("damaged", null, null, 0)]
-    [InlineData("", "good backup", "", 0)]
+    [InlineData("", "good backup", "good backup", 1)]
+    [InlineData("", null, null, 0)]
     public void ReadFallsBackToTheBackup(string? main, string? backup, string? expected, int errors)
     {
         using var dir = new TempDirectory();
@@ -159,12 +161,80 @@ public sealed class DataDirectoryTests
         using var dir = new TempDirectory();
         var data = new DataDirectory(dir.Path);
         data.WriteAllTextAtomic("save", "good 1");
-        data.WriteAllTextAtomic("save", "good 2", keepBackup: true);
+        data.WriteAllTextAtomic("save", "good 2", keepBackup: true, isGoodOld: t => t.Length > 0);
 
         data.WriteAllTextAtomic("save", "");
         Assert.True(data.DeleteBackup("save"));
 
         Assert.False(data.Exists("save.bak"));
-        Assert.Equal("", data.ReadAllTextOrBackup("save", t => t.Length > 0));
+        Assert.Null(data.ReadAllTextOrBackup("save", t => t.Length > 0));
+    }
+
+    [Fact]
+    public void A_backup_needs_a_check_of_the_old_file()
+    {
+        using var dir = new TempDirectory();
+        var data = new DataDirectory(dir.Path);
+
+        Assert.Throws<ArgumentException>(() => data.WriteAllTextAtomic("save", "x", keepBackup: true));
+    }
+
+    [Fact]
+    public void Temporaries_have_predictable_names_and_stale_ones_go_when_the_folder_opens()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.File("logs"));
+        string[] stale = ["SaveData.txt.tmp", ".SaveData.txt.0123456789abcdef0123456789abcdef.tmp", "logs/highkeep.log.tmp"];
+        foreach (var name in stale.Append("fresh.tmp").Append("keep.txt"))
+        {
+            File.WriteAllText(dir.File(name), "left over");
+        }
+
+        foreach (var name in stale.Append("keep.txt"))
+        {
+            File.SetLastWriteTimeUtc(dir.File(name), DateTime.UtcNow - TimeSpan.FromHours(1));
+        }
+
+        var data = new DataDirectory(dir.Path);
+
+        Assert.All(stale, name => Assert.False(File.Exists(dir.File(name)), name));
+        Assert.True(File.Exists(dir.File("fresh.tmp")));
+        Assert.True(File.Exists(dir.File("keep.txt")));
+
+        // A write cut off before its rename leaves NAME.tmp, which the next write simply replaces.
+        File.WriteAllText(dir.File("settings.json.tmp"), "half a fi");
+        Assert.True(data.WriteAllTextAtomic("settings.json", "{}"));
+        Assert.False(File.Exists(dir.File("settings.json.tmp")));
+        Assert.Equal("{}", data.ReadAllText("settings.json"));
+    }
+
+    [Fact]
+    public void The_default_folder_is_created_when_missing_and_never_a_shared_temporary_folder()
+    {
+        using var dir = new TempDirectory();
+        string xdg = dir.File("fresh-account/.local/share");
+        string? before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            root = DataDirectory.DefaultRoot();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+        }
+
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(Path.Combine(xdg, "Highkeep"), root);
+            Assert.True(Directory.Exists(xdg));
+        }
+
+        using var log = new CapturingLogSink();
+        string fallback = DataDirectory.DefaultRoot(localAppData: "");
+        Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "Highkeep-data"), fallback);
+        Assert.DoesNotContain(Path.GetTempPath().TrimEnd('/'), fallback, StringComparison.Ordinal);
+        Assert.Contains("Highkeep-data", Assert.Single(log.Errors));
     }
 }

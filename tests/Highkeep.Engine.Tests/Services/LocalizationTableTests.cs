@@ -118,21 +118,17 @@ public sealed class LocalizationTableTests
         Assert.Single(log.Errors);
     }
 
-    public static TheoryData<string, string> MalformedFiles => new()
+    public static TheoryData<string, string> BadHeaders => new()
     {
-        { "unterminated quote", Header + "A,\"never closed,,\n" },
-        { "too many fields", Header + "A,a,b,c,d\n" },
-        { "too few fields", Header + "A,a\n" },
         { "no key column", "Name,English\nA,a\n" },
         { "duplicate language", "Key,English,English\nA,a,b\n" },
         { "key column only", "Key\nA\n" },
         { "empty", "" },
-        { "stray quote", Header + "A,ab\"c,,\n" },
     };
 
     [Theory]
-    [MemberData(nameof(MalformedFiles))]
-    public void MalformedFileIsOneErrorLineAndAddsNothing(string why, string csv)
+    [MemberData(nameof(BadHeaders))]
+    public void FileWithABadHeaderIsOneErrorLineAndAddsNothing(string why, string csv)
     {
         using var log = new CapturingLogSink();
         var table = new LocalizationTable();
@@ -144,6 +140,60 @@ public sealed class LocalizationTableTests
         var error = Assert.Single(log.Errors);
         Assert.Contains("bad.csv", error);
         Assert.Equal(["Kept"], table.Terms);
+    }
+
+    public static TheoryData<string, string, int> BadRows => new()
+    {
+        { "unclosed quote", "B,\"never closed,,", 3 },
+        { "too many cells", "B,a,b,c,d", 3 },
+        { "stray quote", "B,ab\"c,,", 3 },
+        { "text after a closing quote", "B,\"ab\"c,,", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRows))]
+    public void BadRowIsOneProblemWithItsLineAndTheRestOfTheFileIsKept(string why, string row, int line)
+    {
+        var problems = new List<(int Line, string Message)>();
+        var table = new LocalizationTable();
+
+        bool loaded = table.LoadCsv(Header + "A,a,,\n" + row + "\nC,c,,\nD,\"two\nlines\",,\nE,\"e, quoted\",,\n", "f.csv", (l, m) => problems.Add((l, m)));
+
+        Assert.True(loaded, why);
+        Assert.Equal(line, Assert.Single(problems).Line);
+        Assert.Equal(["A", "C", "D", "E"], table.Terms);
+        Assert.Equal("two\nlines", table.GetTranslation("D"));
+        Assert.Equal("e, quoted", table.GetTranslation("E"));
+    }
+
+    [Fact]
+    public void MissingTrailingCellsReadAsEmptyTexts()
+    {
+        using var log = new CapturingLogSink();
+
+        var table = Table(Header + "A,a\nB\nC,c,丙\n");
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(["A", "B", "C"], table.Terms);
+        Assert.Equal(("a", "", "丙", ""), (table.GetTranslation("A"), table.GetTranslation("B"), table.GetTranslation("C", "Chinese"), table.GetTranslation("C", "ChineseTraditional")));
+    }
+
+    [Fact]
+    public void InvalidUtf8IsReportedWithItsLinesAndTheRestStillLoads()
+    {
+        using var dir = new TempDirectory();
+        var bytes = new List<byte>();
+        bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(Header + "A,a,,\nB,caf"));
+        bytes.AddRange([0xE9, (byte)',', (byte)',', (byte)'\n']);
+        bytes.AddRange(System.Text.Encoding.UTF8.GetBytes("C,c,,\n"));
+        File.WriteAllBytes(dir.File("latin1.csv"), [.. bytes]);
+        var problems = new List<(int Line, string Message)>();
+        var table = new LocalizationTable();
+
+        Assert.True(table.LoadFile(dir.File("latin1.csv"), (l, m) => problems.Add((l, m))));
+
+        Assert.Equal((0, "not valid UTF-8 on line 3; save the file as UTF-8"), Assert.Single(problems));
+        Assert.Equal(["A", "B", "C"], table.Terms);
     }
 
     [Fact]

@@ -60,10 +60,8 @@ public sealed class SettingsStoreTests
     [InlineData("not json at all")]
     [InlineData("{\"A\": 1,")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"A\": \"one\"}")]
-    [InlineData("{\"A\": 1.5}")]
-    [InlineData("{\"A\": 99999999999}")]
-    public void CorruptFileGivesDefaultsWithOneErrorLine(string content)
+    [InlineData("")]
+    public void UnreadableFileGivesDefaultsWithOneLineAndIsKeptAsideByTheNextSave(string content)
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File("s.json"), content);
@@ -72,12 +70,45 @@ public sealed class SettingsStoreTests
         var store = new SettingsStore(dir.File("s.json"));
 
         Assert.Empty(store.Keys);
-        Assert.Equal(-1, store.GetInt("A", -1));
-        var error = Assert.Single(log.Errors);
-        Assert.Contains("s.json", error);
+        Assert.Contains("s.json", Assert.Single(log.Errors));
 
         store.SetInt("A", 2);
         Assert.Equal(2, new SettingsStore(dir.File("s.json")).GetInt("A"));
+        Assert.Equal(content.Length > 0 ? content : null, content.Length > 0 ? File.ReadAllText(dir.File("s.json.damaged")) : null);
+    }
+
+    [Theory]
+    [InlineData("\"one\"")]
+    [InlineData("1.5")]
+    [InlineData("99999999999")]
+    [InlineData("null")]
+    [InlineData("{\"x\": 1}")]
+    public void OneBadValueIsSkippedWithOneLineAndTheOthersKept(string bad)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("s.json"), $$"""{"Volume": 7, "A": {{bad}}, "Language": 2}""");
+        using var log = new CapturingLogSink();
+
+        var store = new SettingsStore(dir.File("s.json"));
+
+        Assert.Equal((7, -1, 2), (store.GetInt("Volume"), store.GetInt("A", -1), store.GetInt("Language")));
+        Assert.Contains("'A'", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void EachSaveKeepsThePreviousGoodFileAsABackupThatAnUnreadableFileFallsBackTo()
+    {
+        using var dir = new TempDirectory();
+        var store = new SettingsStore(dir.File("s.json"));
+        store.SetInt("A", 1);
+        store.SetInt("A", 2);
+        Assert.Equal(1, new SettingsStore(dir.File("s.json.bak")).GetInt("A"));
+
+        File.WriteAllText(dir.File("s.json"), "{\"A\": 3, \"B\"");
+        using var log = new CapturingLogSink();
+
+        Assert.Equal(1, new SettingsStore(dir.File("s.json")).GetInt("A"));
+        Assert.Contains("backup", Assert.Single(log.Errors));
     }
 
     [Fact]

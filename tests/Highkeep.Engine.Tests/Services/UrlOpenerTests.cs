@@ -71,6 +71,22 @@ public sealed class UrlOpenerTests
         Assert.Equal(expected, UrlOpener.PlatformOpener());
     }
 
+    [Theory]
+    [InlineData(UrlOpener.MaxLength + 1, false)]
+    [InlineData(2_000_000, false)]
+    [InlineData(UrlOpener.MaxLength, true)]
+    public void AnOverlongAddressIsRefusedAndNeverLoggedWhole(int length, bool opens)
+    {
+        string url = "https://example.com/?q=" + new string('a', length - "https://example.com/?q=".Length);
+        var opener = new UrlOpener(_ => throw new Win32Exception(7, "Argument list too long"), "xdg-open");
+        using var log = new CapturingLogSink();
+
+        opener.Open(url);
+
+        Assert.Equal(opens, log.Errors.Single().Contains("Argument list too long", StringComparison.Ordinal));
+        Assert.True(log.Errors.Single().Length < 400, "the address went into the log whole");
+    }
+
     [Fact]
     public void AFailedStartIsAnErrorLineNotACrash()
     {

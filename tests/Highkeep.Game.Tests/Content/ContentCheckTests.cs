@@ -51,7 +51,7 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains($"{folder.Name}/localization/extra.csv: line 2: key 'EarlyAccessTitle' is defined again; the first definition is kept", lines);
         Assert.Contains($"{folder.Name}/localization/extra.csv: line 3: key ' Padded' has spaces around it; the row was skipped", lines);
-        Assert.Contains(lines, l => l.StartsWith($"{folder.Name}/localization/zz-broken.csv: ", StringComparison.Ordinal) && l.Contains("malformed", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith($"{folder.Name}/localization/zz-broken.csv: line 2: ", StringComparison.Ordinal) && l.Contains("never closed", StringComparison.Ordinal));
         Assert.EndsWith("3 problems", lines[^1], StringComparison.Ordinal);
         Assert.Equal("kept", GameContentLoader.Load(folder.Root).Localization.Get("FreshKey"));
     }
@@ -121,11 +121,11 @@ public sealed class ContentCheckTests : IDisposable
             $"{folder.Name}/data/extra.json: $.battles[0]: run battle \"Battle8\" needs a battleIndex from 1 to 7 and a boss in its waves",
             $"{folder.Name}/data/extra.json: $.battles[0]: battle \"Battle8\" brings the spell \"Fizzle\" as an enemy",
             $"{folder.Name}/data/extra.json: $.mysteryEvents[0]: card \"Loner\" can be put in a deck but is in no faction, battle or general list, so it cannot be found by id",
-            "TestItems: Card missing Name: Cinder obj: " + folder.Name + "/data/faction-embers.json $.cards[3]",
-            "TestItems: Card missing Name: Fizzle obj: " + folder.Name + "/data/extra.json $.cards[0]",
-            "TestItems: Card missing Description: Fizzle obj: " + folder.Name + "/data/extra.json $.cards[0]",
-            "TestItems: Spell missing target restriction: Fizzle obj: " + folder.Name + "/data/extra.json $.cards[0]",
-            "TestItems: Spell missing target ability: Fizzle obj: " + folder.Name + "/data/extra.json $.cards[0]",
+            $"{folder.Name}/data/faction-embers.json: $.cards[3]: Card missing Name: Cinder",
+            $"{folder.Name}/data/extra.json: $.cards[0]: Card missing Name: Fizzle",
+            $"{folder.Name}/data/extra.json: $.cards[0]: Card missing Description: Fizzle",
+            $"{folder.Name}/data/extra.json: $.cards[0]: Spell missing target restriction: Fizzle",
+            $"{folder.Name}/data/extra.json: $.cards[0]: Spell missing target ability: Fizzle",
             $"{folder.Name}/localization: no English text for \"EarlyAccessTitle\"",
             $"{folder.Name}/localization: no English text for \"CinderItemName\"",
             $"{folder.Name}/localization: no English text for \"FizzleItemName\"",
@@ -139,6 +139,36 @@ public sealed class ContentCheckTests : IDisposable
         }
 
         Assert.EndsWith($"{lines.Count - 1} problems", lines[^1]);
+    }
+
+    [Fact]
+    public void Null_entries_in_game_lists_are_problem_lines_not_a_crash()
+    {
+        WriteAllTexts();
+        var battles = File.ReadAllText(Path.Combine(folder.Root, "data", "battles.json"));
+        var first = battles.IndexOf("\"waves\": [", StringComparison.Ordinal) + "\"waves\": [".Length;
+        folder.Data("battles.json", battles[..first] + "null, " + battles[first..]);
+        folder.Data("zz-nulls.json", """{"settings": null, "cards": [{"UniqueID": "Spare", "attackAbility": {"type": "AttackFrontEnemy"}, "initialStats": [null]}]}""");
+
+        var (code, lines) = Check();
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{folder.Name}/data/battles.json: $.battles[0].waves[0]: a null entry was skipped", lines);
+        Assert.Contains(lines, l => l.StartsWith($"{folder.Name}/data/zz-nulls.json: $.settings: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith($"{folder.Name}/data/zz-nulls.json: $.cards[0].initialStats[0]: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_settings_object_every_settings_problem_still_names_the_data_folder()
+    {
+        WriteAllTexts();
+        File.Delete(Path.Combine(folder.Root, "data", "settings.json"));
+
+        var (_, lines) = Check();
+
+        Assert.Contains($"{folder.Name}/data: no \"settings\" object in any file", lines);
+        Assert.Contains($"{folder.Name}/data: $.settings.tutorialBattleDefinition: no tutorial battle", lines);
+        Assert.All(lines.SkipLast(1), l => Assert.StartsWith(folder.Name + "/", l, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -177,6 +207,20 @@ public sealed class ContentCheckTests : IDisposable
         // Without an unlock order the factions keep file order.
         Assert.Equal(["Embers", "Tides"], content.Factions.Select(f => f.UniqueID));
     }
+
+    [Theory]
+    [InlineData("cards/drake", true)]
+    [InlineData("", true)]
+    [InlineData("cards/.. /.. /x", false)]
+    [InlineData("cards/../x", false)]
+    [InlineData("cards/\u0001x", false)]
+    [InlineData("/etc/x", false)]
+    [InlineData("cards\\x", false)]
+    [InlineData("C:x", false)]
+    [InlineData("cards//x", false)]
+    [InlineData("cards/./x", false)]
+    public void Content_asset_paths_keep_to_relative_forward_slash_names_inside_their_folder(string path, bool safe) =>
+        Assert.Equal(safe, ContentValidation.IsSafeAssetPath(path));
 
     [Fact]
     public void The_type_allow_list_holds_the_games_command_classes_and_nothing_else()

@@ -116,6 +116,62 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(cardsLoaded + 1, raw.Family<FxCard>("cards").Count);
     }
 
+    public static TheoryData<string, string> NullEntries => new()
+    {
+        { """{"UniqueID": "A", "initialStats": [null, {"statID": "Power", "value": 3}]}""", "$.cards[0].initialStats[0]: a null entry was skipped" },
+        { """{"UniqueID": "A", "strictGroups": [null]}""", "$.cards[0].strictGroups[0]: a null entry was skipped" },
+        { """{"UniqueID": "A", "initialStats": null}""", "$.cards[0].initialStats: may not be null" },
+        { """{"UniqueID": "A", "upgradeCardDefinitions": [null, "Other"]}""", "$.cards[0].upgradeCardDefinitions[0]: expected the UniqueID of a card, found null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullEntries))]
+    public void A_null_entry_or_a_null_list_is_a_problem_line_and_left_out(string card, string expected)
+    {
+        var raw = Load(("cards.json", $$"""{"cards": [{{card}}, {"UniqueID": "Other"}, null]}"""));
+
+        Assert.Equal(
+            [$"{Shown("cards.json")}: {expected}", $"{Shown("cards.json")}: $.cards[2]: expected an object, found null"],
+            raw.Problems.Select(p => p.ToString()));
+        var first = raw.Family<FxCard>("cards")[0];
+        Assert.DoesNotContain(null, first.initialStats);
+        Assert.DoesNotContain(null, first.strictGroups);
+        Assert.DoesNotContain(null, first.upgradeCardDefinitions);
+    }
+
+    [Fact]
+    public void A_problem_line_stays_one_line_whatever_the_value_holds()
+    {
+        var raw = Load(("cards.json", """{"cards": [{"UniqueID": "A", "cardType": "Min\nion\u0007"}]}"""));
+
+        Assert.Equal([$"{Shown("cards.json")}: $.cards[0].cardType: unknown value \"Min\\nion\\u0007\""], raw.Problems.Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void Invalid_utf8_is_reported_with_its_file_and_lines_and_the_file_still_loads()
+    {
+        File.WriteAllBytes(Path.Combine(root, "data", "cards.json"),
+            [.. "\uFEFF{\"cards\": [\n{\"UniqueID\": \"A\", \"sprite\": \"caf"u8, 0xE9, .. "\"}\n]}"u8]);
+
+        var raw = ContentLoader.Load(Schema(), root);
+
+        Assert.Equal([$"{Shown("cards.json")}: not valid UTF-8 on line 2; save the file as UTF-8"], raw.Problems.Select(p => p.ToString()));
+        Assert.Equal("caf\uFFFD", Assert.Single(raw.Family<FxCard>("cards")).sprite);
+    }
+
+    [Fact]
+    public void A_linked_data_file_is_a_problem_and_not_read()
+    {
+        var outside = Path.Combine(root, "outside.json");
+        File.WriteAllText(outside, """{"cards": [{"UniqueID": "FromElsewhere"}]}""");
+        File.CreateSymbolicLink(Path.Combine(root, "data", "linked.json"), outside);
+
+        var raw = Load(("cards.json", """{"cards": [{"UniqueID": "A"}]}"""));
+
+        Assert.Equal([$"{Shown("linked.json")}: is a symbolic link; it was not read"], raw.Problems.Select(p => p.ToString()));
+        Assert.Equal(["A"], raw.Family<FxCard>("cards").Select(c => c.UniqueID));
+    }
+
     [Fact]
     public void A_duplicate_id_keeps_the_first_definition_and_names_both_places()
     {

@@ -78,7 +78,15 @@ public static class SmallContent
             "bonusEnemies": ["Bounty01"],
             "generalCardDefinitions": ["Ashlord"],
             "tutorialBattleDefinition": "Tutorial",
-            "soundDatabases": [{"name": "SFX", "sounds": [{"name": "StartBattle", "clips": ["sfx/start"]}]}],
+            "soundDatabases": [
+              {"name": "SFX", "sounds": [{"name": "StartBattle", "clips": ["sfx/start"]}, {"name": "Victory", "clips": ["sfx/start"]},
+                {"name": "Defeat", "clips": ["sfx/start"]}, {"name": "Token", "clips": ["sfx/start"]}, {"name": "Cutscene", "clips": ["sfx/start"]},
+                {"name": "TestVolume", "clips": ["sfx/start"]}]},
+              {"name": "Music", "sounds": [{"name": "TestVolume", "clips": ["sfx/start"]}]},
+              {"name": "Battle", "sounds": [{"name": "DiscardCard", "clips": ["sfx/start"]}, {"name": "DrawCard", "clips": ["sfx/start"]},
+                {"name": "Blocked", "clips": ["sfx/start"]}, {"name": "Damage", "clips": ["sfx/start"]},
+                {"name": "AttackRanged", "clips": ["sfx/start"]}, {"name": "AttackMelee", "clips": ["sfx/start"]}]}
+            ],
             "musicMenuClips": ["music/menu"],
             "musicBattleClips": ["music/battle"],
             "cutsceneSprites": ["cutscene/0"],
@@ -88,6 +96,12 @@ public static class SmallContent
         }
         """;
 
+    /// <summary>The pictures and sounds the fixture names, as the smallest files the check accepts.</summary>
+    public static readonly string[] Pictures = ["mystery/builders", "cutscene/0"];
+
+    public static readonly string[] Sounds = ["sfx/start", "music/menu", "music/battle"];
+
     public static ContentFolder Write(ContentFolder folder) =>
-        folder.Data("faction-embers.json", Faction).Data("battles.json", Battles()).Data("settings.json", Settings);
+        folder.Data("faction-embers.json", Faction).Data("battles.json", Battles()).Data("settings.json", Settings)
+            .Pictures(Pictures).Sounds(Sounds);
 }

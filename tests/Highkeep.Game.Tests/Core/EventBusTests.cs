@@ -66,6 +66,61 @@ public class EventBusTests
         Assert.Equal(before, h.Battle.gameEvents.Count);
     }
 
+    private sealed class RaiseHealedTwiceAbility : Ability
+    {
+        public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+        {
+            new GameEventUnitHealed().BroadCast(thisCard, thisCard);
+            new GameEventUnitHealed().BroadCast(thisCard, thisCard);
+        }
+    }
+
+    /// <summary>Answers every event of kind T with two heals, each heard again: 2^64 reactions without a budget.</summary>
+    private static EffectDefinition FanOut<T>(List<string> notes)
+        where T : GameEvent =>
+        Content.Effect("FanOut",
+            new NoteTrigger<T>(notes, "start") { abilityToPerform = new RaiseHealedTwiceAbility() },
+            new NoteTrigger<GameEventUnitHealed>(notes, "fan") { abilityToPerform = new RaiseHealedTwiceAbility() });
+
+    [Fact]
+    public void Reactions_that_fan_out_stop_at_the_budget_of_the_action_with_one_error_line_and_the_next_action_gets_a_new_one()
+    {
+        var h = new BattleHarness().Fight();
+        using var log = new CapturingLogSink();
+        var notes = new List<string>();
+        h.PlayerUnit(Content.Unit(0, 5, effects: (FanOut<GameEventCombatEnded>(notes), 1)), 0);
+
+        for (int action = 1; action <= 2; action++)
+        {
+            h.Battle.BeginAction();
+            int before = h.Battle.gameEvents.Count;
+            notes.Clear();
+
+            new GameEventCombatEnded().BroadCast(null, null);
+            new GameEventCombatEnded().BroadCast(null, null);
+
+            Assert.InRange(h.Battle.gameEvents.Count - before, BattleMenu.MaxReactionsPerAction, 2 * BattleMenu.MaxReactionsPerAction);
+            Assert.Equal(action, log.Errors.Count(e => e.StartsWith("More than " + BattleMenu.MaxReactionsPerAction + " reactions", StringComparison.Ordinal)));
+            h.Battle.UndoEventsAfter(before);
+            Assert.Equal(before, h.Battle.gameEvents.Count);
+        }
+    }
+
+    [Fact]
+    public void A_preview_of_a_turn_whose_reactions_fan_out_ends_and_undoes_exactly()
+    {
+        var h = new BattleHarness().Fight();
+        using var log = new CapturingLogSink();
+        var notes = new List<string>();
+        h.PlayerUnit(Content.Unit(0, 5, effects: (FanOut<GameEventTurnEnded>(notes), 1)), 0);
+        var before = Property.BattleState.Capture(h.Battle);
+
+        h.Battle.RunCombatPreview();
+
+        Assert.True(before.SameAs(Property.BattleState.Capture(h.Battle)), before.Difference(Property.BattleState.Capture(h.Battle)));
+        Assert.Contains(log.Errors, e => e.StartsWith("More than", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DispatchIsDepthFirstAndTheRaisedEventReachesEveryListener()
     {

@@ -83,7 +83,8 @@ public class HubTests
             "VictoryMenu", "DefeatMenu", "ShopMenu", "AftermathMenu", "SettingsMenu", "MysteryEventMenu", "GlossaryMenu",
             "ConfirmationMenu", "CutsceneMenu", "LevelUpMenu",
         ];
-        Assert.Equal(expected, hidden.Select(m => m.GetType().Name));
+        // The adventure screen hides its strip with it, so the strip is hidden a second time in its own turn.
+        Assert.Equal(expected, hidden.Select(m => m.GetType().Name).Distinct());
         Assert.All(hidden, m => Assert.False(m.view!.Node.ActiveSelf || m.view.Group.blocksPointer || m.receivesPointer));
     }
 

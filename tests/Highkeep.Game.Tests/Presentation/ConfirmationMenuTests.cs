@@ -1,5 +1,6 @@
 using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
 
@@ -45,5 +46,28 @@ public class ConfirmationMenuTests
         screen.Host.Click(new System.Numerics.Vector2(-700f, 400f));
         Assert.Equal(0, ran);
         Assert.True(screen.Hub.confirmationMenu.isVisible);
+    }
+
+    [Fact]
+    public void TheCardAskedAboutIsShownAndHoveringItZoomsItUntilThePointerLeaves()
+    {
+        var screen = new ScreenFixture(hub =>
+        {
+            hub.localizedTexts = new KeywordTextTests.Texts(new() { ["SquireItemName"] = "Squire", ["SquireItemDescription"] = "Loyal." });
+            hub.generalCardDefinitions.Add(Content.Unit(2, 3, id: "Squire"));
+        });
+        screen.Hub.confirmationMenu.ShowConfirmation("Send the Squire home?", new DeckCard { cardID = "Squire" }, null);
+        screen.Step(0.3f);
+        const string card = "ConfirmationMenu/Panel/CardFrame/MenuCard";
+
+        Assert.StartsWith("Squire\n", screen.Get<VisibleMenuCard>(card).nameText!.text, StringComparison.Ordinal);
+        screen.Hover(card);
+        var zoomed = screen.Hub.infoMenu.zoomedCard;
+        Assert.NotNull(zoomed);
+        Assert.Equal("Loyal.", ((VisibleMenuCard)zoomed).descriptionText!.text);
+
+        screen.HoverNothing();
+        Assert.Null(screen.Hub.infoMenu.zoomedCard);
+        Assert.False(screen.Hub.infoMenu.isVisible);
     }
 }

@@ -14,6 +14,9 @@ public static class ConfirmationMenuViewBuilder
     public static readonly Vector2 PanelSize = new(640f, 420f);
     public static readonly Vector2 ButtonSize = new(220f, 64f);
 
+    /// <summary>The menu card's scale in the dialog.</summary>
+    public const float CardScale = 0.72f;
+
     public static void Build(ConfirmationMenu menu, Node parent)
     {
         var view = ScreenRoot.Create(parent, "ConfirmationMenu");
@@ -37,11 +40,16 @@ public static class ConfirmationMenuViewBuilder
         label.horizontalAlign = HorizontalAlign.Center;
         label.verticalAlign = VerticalAlign.Middle;
 
-        var frame = panel.CreateChild("CardFrame", new Vector2(150f, 80f));
-        frame.AnchoredPosition = new Vector2(0f, 0f);
+        // The card stands over the panel's top edge, large enough to read; hovering it zooms it.
+        panel.AnchoredPosition = new Vector2(0f, -70f);
+        var frame = panel.CreateChild("CardFrame", (CardViews.MenuCardSize * CardScale) + new Vector2(16f, 16f));
+        frame.AnchoredPosition = new Vector2(0f, (PanelSize.Y / 2f) + 95f);
         var frameImage = frame.AddComponent<Image>();
         frameImage.color = Palette.Gold.WithAlpha(0.25f);
-        frameImage.cornerRadius = 10f;
+        frameImage.cornerRadius = 16f;
+        var card = CardViews.CreateMenuCard(frame, menu);
+        card.Node.LocalScale = new Vector3(CardScale, CardScale, 1f);
+        menu.visibleCard = card;
         frame.SetActive(false);
 
         var hub = MenuControl.Instance;

@@ -1,12 +1,41 @@
+using System.Numerics;
 using Highkeep.Engine.Scene;
+using Highkeep.Engine.UI;
+using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Presentation.Views;
 
-/// <summary>Builds the keyword glossary and hands it to its menu.</summary>
+/// <summary>The keyword glossary: a dark panel over the dimmed screen, the keywords in it, a close button (Esc closes too).</summary>
 public static class GlossaryMenuViewBuilder
 {
+    public static readonly Vector2 PanelSize = new(1180f, 800f);
+
     public static void Build(GlossaryMenu menu, Node parent)
     {
-        menu.view = ScreenRoot.Create(parent, "GlossaryMenu");
+        var view = ScreenRoot.Create(parent, "GlossaryMenu");
+        var root = view.Node;
+        ViewKit.Fill(root, Palette.Dim, catchesPointer: true);
+
+        var panel = ViewKit.Child(root, "Panel", PanelSize, Vector2.Zero);
+        ViewKit.Panel(panel);
+
+        var title = ViewKit.Text(panel, "Title", new Vector2(PanelSize.X - 60f, 50f), new Vector2(0f, (PanelSize.Y / 2f) - 44f), 34f, Palette.Gold);
+        title.font = ViewKit.Serif;
+
+        var text = ViewKit.Text(panel, "Prompt", new Vector2(PanelSize.X - 80f, PanelSize.Y - 170f), new Vector2(0f, 4f), 17f, Palette.Parchment,
+            HorizontalAlign.Left, VerticalAlign.Top);
+        text.overflow = TextOverflow.Shrink;
+        text.minFontSize = 11f;
+        text.lineSpacing = 1.08f;
+
+        var close = ViewKit.Button(panel, "Close", new Vector2(180f, 50f), new Vector2(0f, -(PanelSize.Y / 2f) + 46f), MenuControl.Instance.GetLocalizedString("OK", "OK"));
+        close.onClick.AddListener(menu.CloseMenu);
+        var focus = root.AddComponent<FocusGroup>();
+        focus.items.Add(close);
+        focus.onBack.AddListener(menu.CloseMenu);
+
+        menu.promptText = text;
+        menu.titleText = title;
+        menu.view = view;
     }
 }
