@@ -52,7 +52,7 @@ public class RunScreens
     public static void PlaySound(string database, string name) => MenuControl.Instance.PlaySound(database, name);
 
     /// <summary>Whether the shop last showed spells; upgrade events offer the other kind.</summary>
-    public Func<bool> shopShowsSpells = () => false;
+    public Func<bool> shopShowsSpells = () => MenuControl.Instance.shopMenu.showSpells;
 
     public static bool ShopShowsSpells() => Current.shopShowsSpells();
 

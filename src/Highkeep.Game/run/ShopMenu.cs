@@ -5,4 +5,6 @@ namespace Highkeep.Game.Run;
 /// <summary>The shop: cards, upgrades and services for tokens.</summary>
 public class ShopMenu : BasicMenu
 {
+    /// <summary>Which shop was opened last; the upgrade event offers the other kind.</summary>
+    public bool showSpells;
 }
