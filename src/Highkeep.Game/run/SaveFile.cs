@@ -52,12 +52,8 @@ public sealed class SaveFile
             return record;
         }
 
-        if (main.Length > 0)
-        {
-            KeepAside();
-        }
-
-        return FromBackup(FileName + " could not be read: " + problem, firstStartOrReset: main.Length == 0);
+        string kept = main.Length > 0 ? KeepAside() : "";
+        return FromBackup(FileName + " could not be read (" + problem + ")" + kept, firstStartOrReset: main.Length == 0);
     }
 
     /// <summary>Empties the save and removes its backup, so the wiped progress cannot come back from it.</summary>
@@ -96,24 +92,25 @@ public sealed class SaveFile
         return null;
     }
 
-    private void KeepAside()
+    /// <summary>Copies the unreadable main file aside; the text says where, for the one line the load writes.</summary>
+    private string KeepAside()
     {
         string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string? from = directory.GetPath(FileName);
         string? to = directory.GetPath(DamagedPrefix + stamp);
         if (from is null || to is null)
         {
-            return;
+            return "";
         }
 
         try
         {
             File.Copy(from, to, overwrite: true);
-            Log.Error(FileName + " could not be read; it was kept as " + Path.GetFileName(to));
+            return "; it was kept as " + Path.GetFileName(to);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not keep the unreadable " + FileName + " aside: " + ex.Message);
+            return "; it could not be kept aside: " + ex.Message;
         }
     }
 
