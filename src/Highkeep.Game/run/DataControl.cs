@@ -19,6 +19,15 @@ public class DataControl
     /// <summary>The file on disk; the composition root attaches it, none headless.</summary>
     public SaveFile? saveFile;
 
+    /// <summary>Where finished and lost runs are listed; none headless.</summary>
+    public RunHistory? runHistory;
+
+    /// <summary>The clock of the history's times; replaceable for tests.</summary>
+    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+
+    // Whether the last save or load had a run in progress: a save that ends one writes it to the history.
+    private bool runWasAlive;
+
     private static MenuControl Hub => MenuControl.Instance;
 
     public virtual void LoadData()
@@ -30,11 +39,48 @@ public class DataControl
         }
 
         Distribute(saveFile.Read() ?? Defaults());
+        runWasAlive = Hub.heroMenu.isAlive;
     }
 
     public virtual void SaveData()
     {
-        saveFile?.Write(Gather());
+        if (saveFile == null)
+        {
+            return;
+        }
+
+        var record = Gather();
+        saveFile.Write(record);
+        NoteRunInHistory(record);
+    }
+
+    /// <summary>A run that began is marked with its start; a run that ended on the defeat or closing screen is listed.</summary>
+    private void NoteRunInHistory(SaveProgress record)
+    {
+        var hub = Hub;
+        if (!runWasAlive && record.isAlive)
+        {
+            runHistory?.MarkStart(record.currentSeed ?? "", utcNow());
+        }
+
+        bool won = hub.aftermathMenu.isVisible;
+        if (runWasAlive && !record.isAlive && (won || hub.defeatMenu.isVisible) && runHistory != null)
+        {
+            var now = utcNow();
+            var started = runHistory.StartOf(record.currentSeed ?? "");
+            runHistory.Append(new RunRecord(
+                record.currentSeed ?? "",
+                record.factionID ?? "",
+                hub.heroMenu.GetHero()?.cardID ?? "",
+                record.difficultyLevel,
+                won ? RunRecord.Won : RunRecord.Lost,
+                won ? 7 : hub.adventureMenu.GetCurrentBattle()?.battleIndex ?? 0,
+                [.. record.deckCards.Select(card => card.cardID)],
+                now,
+                started is { } at ? Math.Max(0, (now - at).TotalSeconds) : 0));
+        }
+
+        runWasAlive = record.isAlive;
     }
 
     /// <summary>Empties the settings store and the save; the next start-up loads the defaults.</summary>

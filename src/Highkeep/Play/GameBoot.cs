@@ -53,6 +53,7 @@ public static class GameBoot
         hub.audio = services.Audio;
         hub.settingsStore = services.Settings;
         hub.dataControl.saveFile = new SaveFile(services.Data);
+        hub.dataControl.runHistory = new RunHistory(services.Data);
         hub.popups = host.Popups;
         NotificationTemplates.RegisterAll(host.Popups);
         hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);

@@ -11,6 +11,8 @@ public sealed class DataControlTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("highkeep-data-");
 
+    private DateTime now = new(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc);
+
     public void Dispose() => folder.Delete(recursive: true);
 
     /// <summary>A fresh process's hub over the test folder: the harness content, the real save file.</summary>
@@ -18,7 +20,7 @@ public sealed class DataControlTests : IDisposable
     {
         var run = new RunHarness();
         var directory = new DataDirectory(folder.FullName);
-        run.Hub.dataControl = new DataControl { saveFile = new SaveFile(directory) };
+        run.Hub.dataControl = new DataControl { saveFile = new SaveFile(directory), runHistory = new RunHistory(directory), utcNow = () => now };
         run.Hub.settingsStore = SettingsStore.Open(directory);
         run.Hub.dataControl.LoadData();
         return run;
@@ -148,4 +150,30 @@ public sealed class DataControlTests : IDisposable
             UpgradeDefinition upgrade => upgrade.UniqueID,
             _ => "?",
         })];
+
+    [Fact]
+    public void ALostAndAFinishedRunAreListedInTheHistoryWithTheirDurationAcrossARestart()
+    {
+        var first = Start();
+        first.Hero.difficultyLevel = 2;
+        first.Track("lost01");
+        first.Hub.SaveProgress();
+        now = now.AddMinutes(30);
+        var second = Start();
+        second.Hub.mainMenu.ContinueGame();
+        second.Hub.defeatMenu.ShowDefeat();
+        second.Track("won002");
+        second.Hub.SaveProgress();
+        now = now.AddMinutes(50);
+        second.Hub.aftermathMenu.ShowAftermath();
+        second.Hero.NewHero();
+        File.AppendAllText(Path.Combine(folder.FullName, RunHistory.FileName), "{not a run\n");
+
+        var runs = new RunHistory(new DataDirectory(folder.FullName)).Read();
+        Assert.Equal(["lost01 lost 1 2 1800", "won002 won 7 2 3000"], runs.Select(r => $"{r.seed} {r.result} {r.battleReached} {r.difficulty} {r.durationSeconds}"));
+        Assert.Equal("Kingdom", runs[0].faction);
+        Assert.Equal("HeroA", runs[0].hero);
+        Assert.Contains("KingMonarch", runs[1].deck);
+        Assert.Equal([0, 0, 1], RunHistory.WinsPerDifficulty(runs));
+    }
 }
