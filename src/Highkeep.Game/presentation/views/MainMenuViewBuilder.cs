@@ -17,6 +17,7 @@ public static class MainMenuViewBuilder
         buttons.AnchoredPosition = new Vector2(0f, -40f);
         var resume = RunViewKit.MakeButton(buttons, "Continue", hub.GetLocalizedText("ContinueRun"), new Vector2(0f, 60f), menu.ContinueGame, new Vector2(320f, 70f));
         RunViewKit.MakeButton(buttons, "NewGame", hub.GetLocalizedText("NewGame"), new Vector2(0f, -30f), menu.StartNewGame, new Vector2(320f, 70f));
+        RunViewKit.MakeButton(buttons, "History", hub.GetLocalizedText("RunHistory"), new Vector2(0f, -120f), hub.historyMenu.ShowHistory, new Vector2(320f, 70f), Palette.Night);
         root.AddComponent<ScreenSync>().refresh = () => resume.Node.SetActive(menu.continueButtonShown);
         menu.view = view;
     }
