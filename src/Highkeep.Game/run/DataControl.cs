@@ -22,8 +22,8 @@ public class DataControl
     /// <summary>Where finished and lost runs are listed; none headless.</summary>
     public RunHistory? runHistory;
 
-    /// <summary>The clock of the history's times; replaceable for tests.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    /// <summary>The clock of the history's times, given with the history by the composition root.</summary>
+    public Func<DateTime> utcNow = () => default;
 
     // Whether the last save or load had a run in progress: a save that ends one writes it to the history.
     private bool runWasAlive;

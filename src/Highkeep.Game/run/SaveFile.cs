@@ -23,8 +23,11 @@ public sealed class SaveFile
         this.directory = directory;
     }
 
-    /// <summary>The clock that dates a damaged file; replaceable so tests can name the file they expect.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    /// <summary>
+    /// The clock that dates a damaged file, given by the composition root (the game never reads the clock
+    /// itself); without one the damaged file is dated by its own last write.
+    /// </summary>
+    public Func<DateTime>? utcNow;
 
     /// <summary>Which file the last load used and why, for the log and for tests.</summary>
     public string lastLoadSource = "";
@@ -95,8 +98,9 @@ public sealed class SaveFile
     /// <summary>Copies the unreadable main file aside; the text says where, for the one line the load writes.</summary>
     private string KeepAside()
     {
-        string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string? from = directory.GetPath(FileName);
+        var when = utcNow?.Invoke() ?? (from is null ? default : File.GetLastWriteTimeUtc(from));
+        string stamp = when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string? to = directory.GetPath(DamagedPrefix + stamp);
         if (from is null || to is null)
         {

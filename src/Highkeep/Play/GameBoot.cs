@@ -52,8 +52,9 @@ public static class GameBoot
         services.Audio.Random = services.Random;
         hub.audio = services.Audio;
         hub.settingsStore = services.Settings;
-        hub.dataControl.saveFile = new SaveFile(services.Data);
+        hub.dataControl.saveFile = new SaveFile(services.Data) { utcNow = () => DateTime.UtcNow };
         hub.dataControl.runHistory = new RunHistory(services.Data);
+        hub.dataControl.utcNow = () => DateTime.UtcNow;
         hub.popups = host.Popups;
         NotificationTemplates.RegisterAll(host.Popups);
         hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);

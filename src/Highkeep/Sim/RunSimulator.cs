@@ -21,7 +21,8 @@ public sealed record SimRun(int run, string seed, string faction, int difficulty
 /// <summary>
 /// Balance runs without a window: a bot plays whole runs through the game's own run rules, from the hero
 /// choice to the closing screen or a defeat, taking the track's choices (card rewards, hero, monarch and
-/// upgrade events, bounties, rests) the way <see cref="RunPolicy"/> says, and fighting every battle with
+/// upgrade events, bounties, rests) the way <see cref="RunPolicy"/> says, the shops, deck, heal and mystery events the
+/// way <see cref="TrackPolicy"/> says, and fighting every battle with
 /// <see cref="BattleBot"/>. Screens still being built are passed by their continue control. The same seed
 /// plays the same runs.
 /// </summary>
@@ -35,6 +36,9 @@ public sealed class RunSimulator(GameContent content)
     public List<SimBattle> Battles { get; } = [];
 
     public List<SimRun> Runs { get; } = [];
+
+    /// <summary>What the bot did at the shops, deck, heal and mystery events of all runs.</summary>
+    public SimTally Tally { get; } = new();
 
     public void Run(int runs, string? factionId, IReadOnlyList<int> difficulties, string seed)
     {
@@ -77,6 +81,7 @@ public sealed class RunSimulator(GameContent content)
         var played = new Dictionary<string, int>();
         int endedAt = 0;
         bool won = false;
+        object? lastAsked = null;
         hero.ConfirmPressed();
         for (int step = 0; step < StepCap; step++)
         {
@@ -93,7 +98,7 @@ public sealed class RunSimulator(GameContent content)
 
             if (hub.choiceMenu.isVisible)
             {
-                AnswerChoice(hub, picked);
+                AnswerChoice(hub, picked, ref lastAsked);
                 continue;
             }
 
@@ -108,6 +113,10 @@ public sealed class RunSimulator(GameContent content)
                 var battle = adventure.GetCurrentBattle()!;
                 endedAt = battle.battleIndex;
                 Fight(hub, number, runSeed, difficulty, battle, played);
+            }
+            else if (adventure.GetCurrentItem() is { } item && TrackPolicy.TryPlay(hub, item, Tally))
+            {
+                continue;
             }
             else if (hub.runScreens.comingSoonItem is { } waiting)
             {
@@ -128,10 +137,12 @@ public sealed class RunSimulator(GameContent content)
         Runs.Add(new SimRun(number, runSeed, faction.UniqueID, difficulty, won, won ? BattlesPerRun + 1 : endedAt, picked, played));
     }
 
-    private static void AnswerChoice(MenuControl hub, List<string> picked)
+    private static void AnswerChoice(MenuControl hub, List<string> picked, ref object? lastAsked)
     {
         var choice = hub.choiceMenu;
-        var (clicks, button) = RunPolicy.Answer(choice);
+        bool again = ReferenceEquals(lastAsked, choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform);
+        lastAsked = choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform;
+        var (clicks, button) = RunPolicy.Answer(choice, again);
         foreach (int index in clicks)
         {
             choice.Click(choice.visibleItemsShown[index]);
@@ -143,15 +154,7 @@ public sealed class RunSimulator(GameContent content)
             picked.AddRange(choice.GetSelectedUpgrades().Select(u => u.UniqueID));
         }
 
-        bool wasVisible = choice.isVisible;
-        int before = hub.adventureMenu.currentIndex;
         choice.PressedButton(button);
-        if (wasVisible && choice.isVisible && hub.adventureMenu.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
-        {
-            // A choice that stays open and was turned down by the next screen: skip it rather than ask again.
-            choice.EnableAllButtons();
-            choice.PressedButton(0);
-        }
     }
 
     private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)
@@ -230,6 +233,7 @@ public sealed class RunSimulator(GameContent content)
         text.AppendLine();
         text.AppendLine("most picked: " + Top(Runs.SelectMany(r => r.picked).GroupBy(id => id).Select(g => (g.Key, g.Count()))));
         text.AppendLine("most played: " + Top(Runs.SelectMany(r => r.played).GroupBy(p => p.Key).Select(g => (g.Key, g.Sum(p => p.Value)))));
+        text.AppendLine(Tally.ToString());
         int cleared = Runs.Count(r => r.won);
         text.Append(CultureInfo.InvariantCulture, $"sim: {Runs.Count} runs, {cleared} won all {BattlesPerRun} battles");
         return text.ToString();

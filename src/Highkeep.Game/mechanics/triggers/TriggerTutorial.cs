@@ -10,12 +10,6 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// </summary>
 public class TriggerTutorial : Trigger
 {
-    /// <summary>
-    /// The translucent copies of enemy card views made for the climbing-enemies prompt; emptied when that
-    /// prompt is dismissed. The only state any trigger keeps, and only views.
-    /// </summary>
-    public List<object> ghostCards = [];
-
     public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
     {
         var step = GetStep(gameEvent);
@@ -28,7 +22,7 @@ public class TriggerTutorial : Trigger
     /// <summary>Which prompt, if any, an event calls for; the kinds are tested in the script's order.</summary>
     public static TutorialStep GetStep(GameEvent? gameEvent)
     {
-        var player = MenuControl.Instance.battleMenu.player1;
+        var player = gameEvent?.battle?.player1;
         switch (gameEvent)
         {
             case GameEventBattleStarted:

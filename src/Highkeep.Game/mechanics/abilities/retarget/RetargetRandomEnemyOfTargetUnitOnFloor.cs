@@ -3,23 +3,21 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>A random unit facing the target's floor (count - 1 draws).</summary>
-public class RetargetRandomEnemyOfTargetUnitOnFloor : Ability
+public class RetargetRandomEnemyOfTargetUnitOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
 
         List<Unit> candidates = AbilityRules.Snapshot(targetUnit.player.GetOpponent(), floorIndex.Value);
-        Unit? picked = AbilityRules.ShuffledFirst(candidates);
+        Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
         if (picked != null)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, picked);
+            ability.PerformAbility(thisCard, thisEffect, picked);
         }
     }
 }
