@@ -64,7 +64,13 @@ public static class SoakCommand
         {
             var content = GameContentLoader.Load(dir);
             rows.Add(Part("R1", "battles", sizes[0], i => BattleSoak.Check(content, seed + i)));
+            RunSoak.reloadsChecked = 0;
             rows.Add(Part("R2", "runs", sizes[1], i => RunSoak.Check(content, seed + i, Fresh(scratch, "r2"))));
+            if (sizes[1] > 0)
+            {
+                rows[^1].examples.Insert(0, RunSoak.reloadsChecked.ToString(CultureInfo.InvariantCulture) + " runs reached their reload item and were continued from the save");
+            }
+
             if (sizes[2] > 0)
             {
                 var clock = Stopwatch.StartNew();

@@ -11,11 +11,15 @@ namespace Highkeep.Soak;
 /// <summary>
 /// Whole runs played by the balance bot through the game's run rules, with the real save file. A seed played
 /// twice must give the same log; the save taken when the track reaches a random item, loaded into a fresh
-/// game and continued from the main menu, must end the run exactly as the run without the reload ended.
+/// game and continued from the main menu, must end the run exactly as the run without the reload ended. The
+/// item is drawn among those the run reaches.
 /// </summary>
 public static class RunSoak
 {
     private const int StepCap = 2000;
+
+    /// <summary>How many checked runs reached their reload item, so the table can say how often the reload was tested.</summary>
+    public static int reloadsChecked;
 
     public static string? Check(GameContent content, int seed, string folder)
     {
@@ -24,23 +28,32 @@ public static class RunSoak
         {
             string runSeed = "s" + seed.ToString(CultureInfo.InvariantCulture);
             var faction = content.Factions[seed % content.Factions.Count];
-            int reloadAt = 1 + new Random(seed).Next(AdventureMenu.TrackLength - 2);
-
             var first = NewHub(content, Path.Combine(folder, "a"));
             StartRun(first, faction.UniqueID, runSeed);
-            string? snapshot = null;
-            string savePath = Path.Combine(folder, "a", SaveFile.FileName);
+            var visited = new SortedSet<int>();
             first.adventureMenu.Changed += () =>
             {
-                if (snapshot == null && first.adventureMenu.currentIndex == reloadAt && first.adventureMenu.isVisible)
+                if (first.adventureMenu.isVisible)
                 {
-                    snapshot = File.ReadAllText(savePath);
+                    visited.Add(first.adventureMenu.currentIndex);
                 }
             };
             var logA = Play(first);
 
+            // The reload comes at an item the run reaches, so a run lost early still tests one.
+            var reachable = visited.Where(i => i > 0 && i < first.adventureMenu.adventureItems.Count).ToList();
+            int reloadAt = reachable.Count == 0 ? -1 : reachable[new Random(seed).Next(reachable.Count)];
             var again = NewHub(content, Path.Combine(folder, "b"));
             StartRun(again, faction.UniqueID, runSeed);
+            string? snapshot = null;
+            string savePath = Path.Combine(folder, "b", SaveFile.FileName);
+            again.adventureMenu.Changed += () =>
+            {
+                if (snapshot == null && again.adventureMenu.currentIndex == reloadAt && again.adventureMenu.isVisible)
+                {
+                    snapshot = File.ReadAllText(savePath);
+                }
+            };
             var logB = Play(again);
             if (logA.ToString() != logB.ToString())
             {
@@ -49,7 +62,7 @@ public static class RunSoak
 
             if (snapshot == null)
             {
-                // The run ended before the chosen item; the repeat above is the whole check.
+                // The run never left its first item; the repeat above is the whole check.
                 return null;
             }
 
@@ -63,6 +76,7 @@ public static class RunSoak
                 return "the save taken at item " + reloadAt.ToString(CultureInfo.InvariantCulture) + " did not load as a run to continue";
             }
 
+            reloadsChecked++;
             reloaded.mainMenu.ContinueGame();
             var logC = Play(reloaded);
             string endA = Ending(logA);
