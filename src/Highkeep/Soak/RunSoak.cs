@@ -17,6 +17,7 @@ namespace Highkeep.Soak;
 public static class RunSoak
 {
     private const int StepCap = 2000;
+    private const string Stuck = "stuck";
 
     /// <summary>How many checked runs reached their reload item, so the table can say how often the reload was tested.</summary>
     public static int reloadsChecked;
@@ -55,6 +56,11 @@ public static class RunSoak
                 }
             };
             var logB = Play(again);
+            if (Ending(logA).StartsWith("end " + Stuck, StringComparison.Ordinal))
+            {
+                return "the bot could not finish the run: " + Ending(logA)[..Math.Min(80, Ending(logA).Length)];
+            }
+
             if (logA.ToString() != logB.ToString())
             {
                 return "the same seed played twice gave different logs";
@@ -123,7 +129,8 @@ public static class RunSoak
     private static StringBuilder Play(MenuControl hub)
     {
         var log = new StringBuilder();
-        string end = "stuck";
+        var tally = new SimTally();
+        string end = Stuck;
         for (int step = 0; step < StepCap; step++)
         {
             var adventure = hub.adventureMenu;
@@ -184,6 +191,10 @@ public static class RunSoak
                     hub.defeatMenu.ShowDefeat();
                 }
             }
+            else if (adventure.GetCurrentItem() is { } item && TrackPolicy.TryPlay(hub, item, tally))
+            {
+                log.Append("item ").Append(item.UniqueID).Append(' ').Append(hub.heroMenu.tokens).Append(' ').Append(hub.heroMenu.deckCards.Count).Append('\n');
+            }
             else if (hub.runScreens.comingSoonItem != null)
             {
                 log.Append("screen ").Append(hub.runScreens.comingSoonItem.UniqueID).Append('\n');
@@ -191,7 +202,7 @@ public static class RunSoak
             }
             else
             {
-                end = "no screen to act on";
+                end = Stuck + " with no screen to act on at " + adventure.currentIndex.ToString(CultureInfo.InvariantCulture);
                 break;
             }
         }
