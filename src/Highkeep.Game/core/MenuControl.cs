@@ -58,6 +58,9 @@ public partial class MenuControl
     public LevelUpMenu levelUpMenu = new();
     public InfoMenu infoMenu = new();
 
+    /// <summary>The ended runs, from the title screen; not one of the fixed menus, it starts hidden and closes itself.</summary>
+    public HistoryMenu historyMenu = new();
+
     /// <summary>Music clip paths under content/audio.</summary>
     public List<string> musicMenuClips = [];
     public List<string> musicBattleClips = [];

@@ -152,6 +152,9 @@ public class AdventureMenu : BasicMenu
         var item = GetCurrentItem();
         if (item != null)
         {
+            // Every item starts from the seed and its position, not from whatever was drawn before it, so a run
+            // continued after the game was closed plays on exactly as it would have.
+            MenuControl.Instance.ReseedForPosition();
             item.PerformItem();
             return;
         }

@@ -36,7 +36,12 @@ public static class PlayCommand
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface (with --new-run: a whole run)." };
         var newRun = new Option<bool>("--new-run") { Description = "Go straight to a new run's faction screen, with the options below chosen." };
         var faction = new Option<string?>("--faction") { Description = "With --new-run: the faction (its UniqueID).", HelpName = "ID" };
-        var difficulty = new Option<int?>("--difficulty") { Description = "With --new-run: the difficulty level, 0 to 20.", HelpName = "D" };
+        var difficulty = new Option<int?>("--difficulty")
+        {
+            Description = "With --new-run: the difficulty level, 0 to 20.",
+            HelpName = "D",
+            CustomParser = r => OptionValues.WholeNumber(0, 20, "--difficulty takes a level from 0 to 20.")(r),
+        };
         var seed = new Option<string?>("--seed") { Description = "With --new-run: the run's seed (letters and digits); by default a new one.", HelpName = "S" };
         var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip, glossary or notices.", HelpName = "VIEW" };
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices");
@@ -58,13 +63,6 @@ public static class PlayCommand
             }
         });
 
-        difficulty.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 0 or > 20)
-            {
-                result.AddError("--difficulty takes a level from 0 to 20.");
-            }
-        });
         seed.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();

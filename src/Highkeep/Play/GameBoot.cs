@@ -5,6 +5,7 @@ using Highkeep.Engine.Platform;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
+using Highkeep.Game.Run;
 using TweenApi = Highkeep.Engine.Tweens.Tweens;
 
 namespace Highkeep.Play;
@@ -20,6 +21,11 @@ public static class GameBoot
     {
         var content = GameContentLoader.Load(contentRoot);
         content.LogProblems();
+        if (!StringUtil.SetKey(content.Settings.saveKey))
+        {
+            Log.Error("The content's saveKey is not 8 printable ASCII characters; saves use the built-in key");
+        }
+
         Log.Debug($"Content: {content.Factions.Count} factions, {content.Cards.Count} cards, {content.Battles.Count} battles, {content.Localization.Count} terms");
         return content;
     }
@@ -46,6 +52,9 @@ public static class GameBoot
         services.Audio.Random = services.Random;
         hub.audio = services.Audio;
         hub.settingsStore = services.Settings;
+        hub.dataControl.saveFile = new SaveFile(services.Data) { utcNow = () => DateTime.UtcNow };
+        hub.dataControl.runHistory = new RunHistory(services.Data);
+        hub.dataControl.utcNow = () => DateTime.UtcNow;
         hub.popups = host.Popups;
         NotificationTemplates.RegisterAll(host.Popups);
         hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);

@@ -83,15 +83,24 @@ public sealed class TrackTests
     }
 
     [Fact]
-    public void The_draws_come_from_the_two_shuffles_then_one_per_battle()
+    public void The_draws_come_from_the_two_shuffles_then_one_per_battle_and_the_first_item_starts_from_its_position()
     {
         var run = new RunHarness();
         run.Hero.SetFaction(run.Faction.UniqueID);
         run.Hub.randomGenerator.InitState(7);
+        long drawsBeforeTheFirstItem = -1;
+        run.Adventure.Changed += () =>
+        {
+            if (drawsBeforeTheFirstItem < 0 && run.Adventure.adventureItems.Count == AdventureMenu.TrackLength)
+            {
+                drawsBeforeTheFirstItem = run.Hub.randomGenerator.DrawCount;
+            }
+        };
         run.Adventure.GenerateNewRun();
 
         // 9 + 9 shuffle draws, and a shuffle of two variants (one draw) for each of seven battles.
-        Assert.Equal(9 + 9 + 7, run.Hub.randomGenerator.DrawCount);
+        Assert.Equal(9 + 9 + 7, drawsBeforeTheFirstItem);
+        Assert.Equal(Engine.Random.SeedHash.Hash(run.Hub.currentSeed), run.Hub.randomGenerator.Seed);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ public static class HubViewBuilder
     public static void Build(MenuControl hub, Node parent)
     {
         MainMenuViewBuilder.Build(hub.mainMenu, parent);
+        HistoryMenuViewBuilder.Build(hub.historyMenu, parent);
         BattleMenuViewBuilder.Build(hub.battleMenu, parent);
         AdventureMenuViewBuilder.Build(hub.adventureMenu, parent);
         AdventureUIMenuViewBuilder.Build(hub.adventureUIMenu, parent);

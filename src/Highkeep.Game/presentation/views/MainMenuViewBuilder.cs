@@ -34,6 +34,7 @@ public static class MainMenuViewBuilder
             ("NewGame", "NewGame", menu.StartNewGame),
             ("Tutorial", "TutorialButton", menu.StartTutorial),
             ("Collection", "CollectionButton", menu.ShowCollection),
+            ("History", "RunHistory", hub.historyMenu.ShowHistory),
             ("Settings", "SettingsButton", menu.ShowSettings),
             ("Credits", "Credits", menu.ShowCredits),
             ("Quit", "QuitButton", menu.QuitGame),
@@ -42,7 +43,7 @@ public static class MainMenuViewBuilder
         for (int i = 0; i < entries.Length; i++)
         {
             var (name, key, action) = entries[i];
-            made.Add(FrontViewKit.Button(buttons, name, key, new Vector2(0f, 200f - (i * 68f)), action,
+            made.Add(FrontViewKit.Button(buttons, name, key, new Vector2(0f, 210f - (i * 62f)), action,
                 colour: i <= 1 ? Palette.Crimson : Palette.DeepCrimson));
         }
 

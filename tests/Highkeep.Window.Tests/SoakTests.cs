@@ -1,0 +1,21 @@
+using Xunit;
+
+namespace Highkeep.Window.Tests;
+
+/// <summary>The reliability suite at a small size, as the real executable runs it (the kill test needs its own child processes).</summary>
+public sealed class SoakTests
+{
+    [Fact]
+    public void Every_part_of_the_soak_runs_at_a_small_size_without_a_failure()
+    {
+        var result = GameProcess.Run(null, "soak", "--r1", "6", "--r2", "1", "--r3", "4", "--r4", "18", "--r5", "400");
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        foreach (var part in new[] { "R1", "R2", "R3", "R4", "R5" })
+        {
+            Assert.Contains("\n" + part + " ", "\n" + result.Output, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("soak: 429 cases, 0 failures", result.Output, StringComparison.Ordinal);
+    }
+}
