@@ -51,8 +51,9 @@ public static class GameSession
             return 1;
         }
 
-        // Reading the content needs no window: it runs while the window opens.
+        // Reading the content and painting the placeholder pictures need no window: they run while the window opens.
         var loading = Task.Run(() => GameBoot.LoadContent(contentRoot));
+        var painting = Task.Run(PlaceholderArt.PaintPixels);
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
@@ -72,7 +73,7 @@ public static class GameSession
         Button.ClickSound = _ => services.Audio.PlayClip(ClickSound);
         try
         {
-            return RunHost(settings, platform, services, loading);
+            return RunHost(settings, platform, services, loading, painting);
         }
         finally
         {
@@ -81,7 +82,8 @@ public static class GameSession
         }
     }
 
-    private static int RunHost(PlaySettings settings, RaylibPlatform platform, EngineServices services, Task<GameContent> loading)
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, EngineServices services, Task<GameContent> loading,
+        Task<PlaceholderArt.Pixels> painting)
     {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
@@ -92,7 +94,8 @@ public static class GameSession
         var content = loading.GetAwaiter().GetResult();
         StartupMark("content loaded");
         GameBoot.InstallSounds(content, services.Audio);
-        var art = PlaceholderArt.Paint(platform.Textures);
+        var art = PlaceholderArt.Upload(platform.Textures, painting.GetAwaiter().GetResult());
+        StartupMark("pictures uploaded");
         host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
         if (settings.artSheet is { } faction)
         {
