@@ -52,6 +52,7 @@ public static class GameSession
         }
 
         // Reading the content and painting the placeholder pictures need no window: they run while the window opens.
+        StartupMark("services open");
         var loading = Task.Run(() => GameBoot.LoadContent(contentRoot));
         var painting = Task.Run(PlaceholderArt.PaintPixels);
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
@@ -66,6 +67,7 @@ public static class GameSession
             return 1;
         }
 
+        StartupMark("window open");
         services.OpenAudio(RaylibAudioBackend.Open());
         platform.Textures.FallbackPath = MissingPicture;
 
