@@ -9,6 +9,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--trivial")
+        {
+            TrivialBattles();
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--smoke")
         {
             Smoke();
@@ -21,6 +27,8 @@ public static class Program
     /// <summary>A quick look without the harness: the battles' shapes, preview times and gen-2 collections.</summary>
     private static void Smoke()
     {
+        // First, while the process is fresh: the first pass is the cold figure, the second the warm one.
+        TrivialBattles();
         foreach (bool memo in new[] { true, false })
         {
             RulesMemo.Enabled = memo;
@@ -96,6 +104,30 @@ public static class Program
 
             double seconds = watch.Elapsed.TotalSeconds;
             Console.WriteLine($"bot ({(pass == 0 ? "cold" : "warm")}): {battles / seconds:F1} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), {(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
+        }
+    }
+
+    /// <summary>
+    /// Headless battles with the trivial policy (every affordable card to the first place it fits, no preview):
+    /// what the rules cost without a bot's look-ahead. Battles are the realistic one, stopped at round 12.
+    /// </summary>
+    private static void TrivialBattles()
+    {
+        foreach (var (pass, battles) in new[] { ("cold", 20), ("warm", 200) })
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            int rounds = 0;
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < battles; i++)
+            {
+                var h = BenchBattles.Realistic(seed: i + 1);
+                BenchBattles.PlayUntilRound(h.Battle, 12, preview: false);
+                rounds += h.Battle.round;
+            }
+
+            double seconds = watch.Elapsed.TotalSeconds;
+            Console.WriteLine($"trivial policy ({pass}): {battles / seconds:F0} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), "
+                + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }
 }
