@@ -52,7 +52,7 @@ public sealed class RunSimulator(GameContent content)
             {
                 for (int run = 0; run < runs; run++, number++)
                 {
-                    string runSeed = seed + number.ToString(CultureInfo.InvariantCulture);
+                    string runSeed = RunSeed(seed, number);
                     PlayRun(number, runSeed, factions[run % factions.Count], difficulty);
                 }
             }
@@ -61,6 +61,17 @@ public sealed class RunSimulator(GameContent content)
         {
             MenuControl.Instance = previous;
         }
+    }
+
+    /// <summary>
+    /// The seed a run types in. A typed seed keeps only its first <see cref="HeroMenu.MaxTypedSeedLength"/> letters and
+    /// digits, so the run number goes in before the seed text is cut, or long seeds would play one run over and over.
+    /// </summary>
+    public static string RunSeed(string seed, int number)
+    {
+        string digits = number.ToString(CultureInfo.InvariantCulture);
+        string kept = new([.. seed.ToLowerInvariant().Where(c => char.IsAsciiLetterOrDigit(c))]);
+        return kept[..Math.Min(kept.Length, Math.Max(0, HeroMenu.MaxTypedSeedLength - digits.Length))] + digits;
     }
 
     private void PlayRun(int number, string runSeed, Faction faction, int difficulty)
