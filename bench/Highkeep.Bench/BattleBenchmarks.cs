@@ -3,7 +3,10 @@ using Highkeep.Game.Core;
 
 namespace Highkeep.Bench;
 
-/// <summary>A whole scripted battle, set-up to outcome with a preview after every action: battles per second is 1 / Mean.</summary>
+/// <summary>
+/// Whole battles with a preview after every action: the scripted one from set-up to outcome, and 30 rounds of the
+/// realistic one. Battles per second is 1 / Mean.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class BattleBenchmarks
@@ -19,4 +22,12 @@ public class BattleBenchmarks
 
     [Benchmark]
     public BattleMode ScriptedBattle() => BenchBattles.PlayScriptedBattle().battleMode;
+
+    [Benchmark]
+    public int ThirtyRounds()
+    {
+        var h = BenchBattles.Realistic();
+        BenchBattles.PlayUntilRound(h.Battle, 31, preview: true);
+        return h.Battle.round;
+    }
 }

@@ -66,6 +66,109 @@ public static class BenchBattles
     }
 
     /// <summary>
+    /// A battle shaped like the game's: a library of 30 (units, spells, a summoner), twelve waves of enemies
+    /// whose fallen leave a body behind and whose warcries strike at random, a boss last, and a monarch tough
+    /// enough to last 30 rounds. Units die, waves arrive and fill the floors, summons take room, and every
+    /// play goes through the floor-room check the game uses.
+    /// </summary>
+    public static BattleHarness Realistic(int seed = 3)
+    {
+        var h = new BattleHarness(seed);
+        var regen = Content.Effect("Regen", new TriggerStartOfTurnOnBoardTargetSelf { abilityToPerform = new HealEqualToCharges() });
+        var banner = Content.Effect("Banner", new ModifyAlliesStatOnFloorByCharges { statID = StatID.Power, notIncludingSelf = true },
+            new TriggerAttackedTargetAttacker { abilityToPerform = new DealDamageEqualToCharges() });
+        var frenzy = Content.Effect("Frenzy", Content.ByCharges(StatID.Power, 1), new TriggerFrenzyTargetSelf { abilityToPerform = new GainPowerEqualToCharges() });
+        var warcry = Content.Effect("Warcry", new TriggerWarcryTargetSelf
+        {
+            abilityToPerform = new RetargetRandomEnemyOnFloor { abilityToPerform = new DealDamageEqualToCharges() },
+        });
+        var dread = Content.Effect("Dread", new ModifyEnemiesStatOnFloorByCharges { statID = StatID.Armor });
+        var husk = Content.Unit(1, 2, id: "Husk");
+        var remains = Content.Effect("Remains", new TriggerDeathwishSummonUnitInSamePosition { unitTemplate = husk });
+        var squire = Content.Unit(1, 3, id: "Squire");
+        var muster = Content.Effect("Muster", new TriggerWarcryTargetSelf { abilityToPerform = new SummonAUnitTemplate { unitTemplate = squire } });
+        h.Register(husk, squire);
+
+        var deck = new List<CardDefinition>
+        {
+            Content.Monarch(2, 3000, effects: [(regen, 5)]),
+            Content.Unit(2, 6, id: "Hero", type: CardType.Hero, effects: [(warcry, 2)]),
+        };
+        for (int i = 0; i < 7; i++)
+        {
+            deck.Add(Content.Unit(2, 5, id: "Knight" + i, armor: 1, cost: 1, effects: [(banner, 1), (regen, 1)]));
+            deck.Add(Content.Unit(3, 3, id: "Berserker" + i, cost: 2, effects: [(frenzy, 1), (warcry, 1)]));
+            deck.Add(Content.Unit(1, 4, id: "Captain" + i, cost: 2, effects: [(muster, 1)]));
+            deck.Add(Content.Spell(new DealDamage { amount = 4 }, cost: 1, id: "Bolt" + i));
+        }
+
+        var waves = Enumerable.Range(0, 12).Select(w => Content.Wave(
+            [.. Enumerable.Range(0, 4).Select(i => Content.Unit(1 + (w / 4), 3 + (w / 2), id: "Foe" + w + "_" + i,
+                effects: (i % 2) == 0 ? [(dread, 1), (remains, 1)] : [(warcry, 1), (regen, 1)])),
+             .. w == 11 ? [Content.Boss(5, 600)] : Array.Empty<CardDefinition>()])).ToArray();
+        h.Start(Content.Battle(1, mana: 4, draws: 4, waves), [.. deck]);
+        return h;
+    }
+
+    /// <summary>
+    /// Plays the scripted policy (spells on the front enemy, units to the first floor with room) until the battle
+    /// reaches the round or ends; with <paramref name="preview"/>, a combat preview after every action as in the game.
+    /// </summary>
+    public static void PlayUntilRound(BattleMenu battle, int round, bool preview)
+    {
+        while (battle.battleMode == BattleMode.Playing && battle.round < round)
+        {
+            PlayOneTurn(battle, preview);
+        }
+    }
+
+    private static void PlayOneTurn(BattleMenu battle, bool preview)
+    {
+        if (preview)
+        {
+            battle.RunCombatPreview();
+        }
+
+        foreach (var card in battle.player1.cardsInHand.ToArray())
+        {
+            if (battle.battleMode != BattleMode.Playing || card.GetZone() != CardZone.Hand || !card.CanAffordManaCost())
+            {
+                continue;
+            }
+
+            if (card is Spell spell)
+            {
+                var target = battle.playerAI.GetAllBoardUnits().FirstOrDefault(spell.CanTarget);
+                if (target != null)
+                {
+                    spell.CastOnUnit(spell, target, true);
+                    if (preview)
+                    {
+                        battle.RunCombatPreview();
+                    }
+                }
+            }
+            else if (card is Unit unit)
+            {
+                int floor = Enumerable.Range(0, battle.player1.floors.Count).FirstOrDefault(f => unit.CanSummonToFloor(f, battle.player1.floors[f].units.Count), -1);
+                if (floor >= 0)
+                {
+                    unit.SummonToFloor(unit, floor, battle.player1.floors[floor].units.Count, true);
+                    if (preview)
+                    {
+                        battle.RunCombatPreview();
+                    }
+                }
+            }
+        }
+
+        if (battle.battleMode == BattleMode.Playing)
+        {
+            battle.EndTurn();
+        }
+    }
+
+    /// <summary>
     /// A whole battle from set-up to its end: a deck of units and spells with real effects against five
     /// waves and a boss, played by a fixed script (spells on the front enemy, units to the first floor
     /// with room, a preview after every action as the game runs one), at most 30 rounds.

@@ -48,5 +48,54 @@ public static class Program
         }
 
         RulesMemo.Enabled = true;
+        Realistic();
+    }
+
+    /// <summary>The realistic battle: its shape at rounds 1, 10, 20 and 30, cold and warm previews, and 30 whole rounds.</summary>
+    private static void Realistic()
+    {
+        foreach (int round in new[] { 1, 10, 20, 30 })
+        {
+            var h = BenchBattles.Realistic();
+            BenchBattles.PlayUntilRound(h.Battle, round, preview: false);
+            var b = h.Battle;
+            var times = new List<double>();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                b.RunCombatPreview();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / times.Count;
+            var cold = times.Take(20).ToList();
+            var warm = times.Skip(20).Order().ToList();
+            Console.WriteLine($"realistic round {b.round} ({b.battleMode}): floors {string.Join("/", h.Player.floors.Select(f => f.units.Count))} vs {string.Join("/", h.Enemy.floors.Select(f => f.units.Count))}, "
+                + $"library {h.Player.cardsInLibrary.Count}, log {b.gameEvents.Count}; preview cold max {cold.Max():F3} ms, warm median {warm[warm.Count / 2]:F3} ms, {bytes} B");
+        }
+
+        var watch = Stopwatch.StartNew();
+        var battle = BenchBattles.Realistic();
+        BenchBattles.PlayUntilRound(battle.Battle, 31, preview: true);
+        Console.WriteLine($"realistic 30 rounds with previews: {watch.Elapsed.TotalMilliseconds:F0} ms, reached round {battle.Battle.round} ({battle.Battle.battleMode}), {battle.Battle.gameEvents.Count} events");
+
+        // The greedy balance bot on the scripted battle: battles a second and bytes allocated per battle.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            const int battles = 20;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            int rounds = 0;
+            for (int i = 0; i < battles; i++)
+            {
+                var h = BenchBattles.Realistic(seed: i + 1);
+                new Highkeep.Sim.BattleBot(h.Battle, roundCap: 12).PlayToTheEnd();
+                rounds += h.Battle.round;
+            }
+
+            double seconds = watch.Elapsed.TotalSeconds;
+            Console.WriteLine($"bot ({(pass == 0 ? "cold" : "warm")}): {battles / seconds:F1} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), {(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
+        }
     }
 }

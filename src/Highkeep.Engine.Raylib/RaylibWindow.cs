@@ -13,12 +13,17 @@ namespace Highkeep.Engine.Raylib;
 public sealed class RaylibWindow : IWindow, IDisposable
 {
     private readonly WindowOptions options;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private bool closeRequested;
     private bool screenshotTaken;
     private long frames;
     private (int X, int Y, int Width, int Height)? windowedBounds;
     private readonly HashSet<KeyboardKey> pressed = [];
     private long pressedFrame = -1;
+    private double framePeriod = 1.0 / 60.0;
+    private double nextFrameDue;
+    private double lastFrameStart;
+    private float frameDelta = 1f / 60f;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -49,9 +54,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
     }
 
-    public double Time => RL.GetTime();
+    public double Time => clock.Elapsed.TotalSeconds;
 
-    public float FrameDelta => RL.GetFrameTime();
+    public float FrameDelta => frameDelta;
 
     public long FrameCount => frames;
 
@@ -99,7 +104,40 @@ public sealed class RaylibWindow : IWindow, IDisposable
         return window;
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(framesPerSecond);
+    /// <summary>
+    /// The cap is kept here rather than by raylib, so that a frame's own cost can be timed apart from the wait
+    /// and a frame that draws nothing still keeps the pace.
+    /// </summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        RL.SetTargetFPS(0);
+        framePeriod = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
+    }
+
+    public void WaitForNextFrame()
+    {
+        var now = Time;
+        if (framePeriod > 0.0)
+        {
+            nextFrameDue += framePeriod;
+
+            // After a stall the schedule restarts instead of racing to catch up.
+            if (nextFrameDue < now - framePeriod)
+            {
+                nextFrameDue = now;
+            }
+
+            var wait = nextFrameDue - now;
+            if (wait > 0.0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+
+        now = Time;
+        frameDelta = (float)(now - lastFrameStart);
+        lastFrameStart = now;
+    }
 
     /// <summary>Moves the system pointer to a canvas point (for bots), through the same letterbox as drawing.</summary>
     public void WarpPointer(System.Numerics.Vector2 canvas)
@@ -171,6 +209,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetWindowPosition(bounds.X, bounds.Y);
         windowedBounds = null;
     }
+
+    /// <summary>True when the coming frame is the one to capture, so it must really be drawn.</summary>
+    internal bool ScreenshotDue => options.screenshotPath is not null && !screenshotTaken
+        && ((options.frameLimit is { } limit && frames + 1 >= limit) || closeRequested);
 
     /// <summary>The frame is drawn but not yet shown: the moment to read it back.</summary>
     internal void BeforePresent()

@@ -28,7 +28,15 @@ public sealed class ShapeAtlas : IDisposable
         }
 
         fill ??= Bake(0);
-        DrawSliced(fill.Value, rect, Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2f), colour);
+        radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2f);
+        if (MathF.Abs(rect.Width - rect.Height) < 0.01f && radius >= (rect.Width / 2f) - 0.01f)
+        {
+            // A disc is the whole texture in one quad (its two-texel straight middle does not show), not nine.
+            RL.DrawTexturePro(fill.Value, new Rectangle(0f, 0f, Size, Size), rect, Vector2.Zero, 0f, colour);
+            return;
+        }
+
+        DrawSliced(fill.Value, rect, radius, colour);
     }
 
     /// <summary>A rounded frame whose stroke lies inside the rectangle.</summary>
@@ -117,9 +125,10 @@ public sealed class ShapeAtlas : IDisposable
             }
         }
 
+        // Mipmaps on the CPU: a software driver would first compile a shader to make them.
+        RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

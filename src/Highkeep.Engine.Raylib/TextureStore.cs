@@ -113,12 +113,14 @@ public sealed class TextureStore : IDisposable
             data[i] = new Color((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8), (byte)p);
         }
 
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
         if (mipmaps)
         {
-            RL.GenTextureMipmaps(ref texture);
+            // Mipmaps made on the CPU: asking the driver for them makes a software one compile a shader for it first.
+            RL.ImageMipmaps(ref image);
         }
+
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
 
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         loaded.Add(texture);

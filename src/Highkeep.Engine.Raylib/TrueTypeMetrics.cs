@@ -14,6 +14,9 @@ public readonly record struct TrueTypeMetrics(int UnitsPerEm, int Ascender, int 
     /// <summary>Ascent plus descent, in ems: the raylib size of a one-em face.</summary>
     public float BoxPerEm => (Ascender - Descender) / (float)UnitsPerEm;
 
+    /// <summary>Top of the line box to the baseline, in ems.</summary>
+    public float AscentPerEm => Ascender / (float)UnitsPerEm;
+
     /// <summary>Baseline-to-baseline distance, in ems.</summary>
     public float LinePerEm => (Ascender - Descender + LineGap) / (float)UnitsPerEm;
 

@@ -140,6 +140,28 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_at_rest_draws_no_new_frames_and_the_frame_stats_say_so()
+    {
+        var stats = Path.Combine(folder, "frames.txt");
+        var shot = Path.Combine(folder, "still.png");
+        var result = RunInDisplay("--reduce-motion", "--frames", "240", "--frame-stats", stats, "--screenshot", shot, "--data-dir", DataDir);
+
+        AssertCleanExit(result);
+        var lines = File.ReadAllLines(stats).Where(l => !l.StartsWith('#')).ToList();
+        Assert.Equal(240, lines.Count);
+        Assert.All(lines, line => Assert.Matches(@"^\d+ \d+\.\d{3} \d+\.\d{3} \d+\.\d{3}$", line));
+
+        // Four seconds at rest: the card's picture burns in for two, then only the once-a-second refresh and the
+        // final frame for the screenshot are drawn.
+        var summary = System.Text.RegularExpressions.Regex.Match(result.Output, @"(\d+) drawn .*, (\d+) unchanged");
+        Assert.True(summary.Success, result.Output);
+        var unchanged = int.Parse(summary.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(unchanged >= 80, $"only {unchanged} of 240 frames were left undrawn:\n{result.Output}");
+        Assert.Matches(@"p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms", result.Output);
+        Assert.True(PngImage.Read(shot).DistinctColours() > 500, "the last frame of a resting screen is not drawn");
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_and_is_logged()
     {
         var blocker = Path.Combine(folder, "not-a-folder");

@@ -65,6 +65,46 @@ public interface IRenderer : ITextMeasurer
 
     void PopScissor();
 
+    /// <summary>Window pixels per canvas unit: how finely a layer must be rendered to look as sharp as direct drawing.</summary>
+    float PixelsPerCanvasUnit => 1f;
+
+    /// <summary>
+    /// A new off-screen layer of this many pixels, or <see cref="LayerHandle.None"/> when the renderer has none;
+    /// without layers, cached subtrees are simply drawn every frame.
+    /// </summary>
+    LayerHandle CreateLayer(int width, int height) => LayerHandle.None;
+
+    void ReleaseLayer(LayerHandle layer)
+    {
+    }
+
+    /// <summary>
+    /// Sends what follows into the layer, cleared to transparent, until <see cref="EndLayer"/>. While it lasts the
+    /// space <see cref="SetTransform"/> maps to is the layer's own (y down, origin at its top-left corner), with
+    /// <paramref name="pixelsPerUnit"/> pixels to a unit; scissors are in the same units. Layers nest.
+    /// </summary>
+    void BeginLayer(LayerHandle layer, float pixelsPerUnit)
+    {
+    }
+
+    void EndLayer()
+    {
+    }
+
+    /// <summary>
+    /// Draws a layer's texture over the destination rectangle (current transform), faded by the tint's alpha;
+    /// <paramref name="opaque"/> when every pixel of it is solid, so it may be drawn without blending.
+    /// </summary>
+    void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
+    {
+    }
+
+    /// <summary>
+    /// Called instead of a frame when nothing in the scene changed: true when the renderer kept the last frame on
+    /// screen (and still read input and counted the frame), false when it must be drawn anyway.
+    /// </summary>
+    bool TrySkipFrame() => false;
+
     /// <summary>
     /// Draws what follows with a material's shader and float properties, until called with null. A backend
     /// without shaders, or without that shader, draws plainly.

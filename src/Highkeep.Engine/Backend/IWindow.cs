@@ -15,8 +15,13 @@ public interface IWindow
     /// <summary>Frames presented so far.</summary>
     long FrameCount { get; }
 
-    /// <summary>Caps the frame rate; the backend waits in <see cref="IRenderer.EndFrame"/>.</summary>
+    /// <summary>Caps the frame rate; the backend waits in <see cref="WaitForNextFrame"/>.</summary>
     void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>Sleeps until the next frame is due under the frame-rate cap; frame loops call it between frames.</summary>
+    void WaitForNextFrame()
+    {
+    }
 
     void Close();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Input;
@@ -10,7 +11,7 @@ namespace Highkeep.Engine.Core;
 
 /// <summary>
 /// Owns the frame loop and the scene. A frame runs: input and pointer routing, component updates, tweens,
-/// layout, drawing, then the destroys and scene loads requested during the frame. There are two roots,
+/// layout, drawing (skipped when nothing visible changed and the renderer can keep the last frame), then the destroys and scene loads requested during the frame. There are two roots,
 /// both canvases of 1600 x 900 units with world = canvas / 100: the scene root and, drawn above it, the
 /// pop-up layer. Loading a scene (again) tears both down and builds the scene anew.
 /// </summary>
@@ -81,6 +82,18 @@ public class Host
     public float MaxDeltaTime { get; set; } = 0.1f;
 
     public long FrameCount { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent before drawing: input, updates, tweens and layout.</summary>
+    public double LastUpdateMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent drawing and presenting.</summary>
+    public double LastDrawMs { get; private set; }
+
+    /// <summary>False when the last frame found nothing changed and presented nothing new.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Milliseconds of the whole last frame, without the wait for the frame-rate cap.</summary>
+    public double LastFrameMs { get; private set; }
 
     public Color ClearColor { get; set; } = new(0.08f, 0.06f, 0.05f);
 
@@ -171,11 +184,13 @@ public class Host
         while (!IsQuitRequested && !Window.ShouldClose)
         {
             RunFrame(Window.FrameDelta);
+            Window.WaitForNextFrame();
         }
     }
 
     public void RunFrame(float deltaTime)
     {
+        var start = Stopwatch.GetTimestamp();
         Activate();
         _inFrame = true;
         try
@@ -189,11 +204,22 @@ public class Host
             Tweens.Update(DeltaTime);
             LayoutGroup.LayoutAll(_roots);
 
-            Renderer.BeginFrame();
-            Renderer.Clear(ClearColor);
-            DrawPass.Draw(Renderer, _roots, CameraOffset);
-            FrameDrawn?.Invoke(this);
-            Renderer.EndFrame();
+            var changed = DrawPass.Prepare(Renderer, _roots, CameraOffset);
+            var drawStart = Stopwatch.GetTimestamp();
+            LastUpdateMs = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
+
+            // A frame that would look like the last one is not drawn at all when the renderer can keep the last one up.
+            LastFrameDrawn = changed || !Renderer.TrySkipFrame();
+            if (LastFrameDrawn)
+            {
+                Renderer.BeginFrame();
+                Renderer.Clear(ClearColor);
+                DrawPass.Draw(Renderer, _roots, CameraOffset);
+                FrameDrawn?.Invoke(this);
+                Renderer.EndFrame();
+            }
+
+            LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         }
         finally
         {
@@ -207,6 +233,7 @@ public class Host
             ApplySceneLoad(scene);
         }
 
+        LastFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         FrameEnded?.Invoke(this);
     }
 

@@ -7,6 +7,8 @@ namespace Highkeep.Engine.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> DrawingTypes = new();
+
     private Node? _node;
 
     /// <summary>The node this component sits on.</summary>
@@ -40,6 +42,13 @@ public abstract class Component
     internal void CallDraw(DrawContext context) => Draw(context);
 
     internal void CallDrawAfterChildren(DrawContext context) => DrawAfterChildren(context);
+
+    internal bool CallAddLookTo(ref HashCode hash) => AddLookTo(ref hash);
+
+    /// <summary>True when the type draws something of its own (it overrides a draw method).</summary>
+    internal bool DrawsItself => DrawingTypes.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(Draw), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component)
+        || type.GetMethod(nameof(DrawAfterChildren), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
 
     internal Component CloneFor(Node node)
     {
@@ -83,4 +92,12 @@ public abstract class Component
     protected virtual void DrawAfterChildren(DrawContext context)
     {
     }
+
+    /// <summary>
+    /// Adds every field that decides how this component looks to the hash, so the engine can tell when a cached
+    /// layer must be drawn again and when a frame shows nothing new. Returns false when the look cannot be summed
+    /// up that way: the node then counts as changed every frame. The default suits a component that draws
+    /// nothing; one that draws overrides it (or is redrawn every frame).
+    /// </summary>
+    protected virtual bool AddLookTo(ref HashCode hash) => !DrawsItself;
 }

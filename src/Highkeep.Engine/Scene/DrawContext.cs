@@ -29,6 +29,12 @@ public sealed class DrawContext
     /// <summary>The node's local y-down space to canvas top-left units; what the renderer was given.</summary>
     public Matrix3x2 Transform { get; internal set; } = Matrix3x2.Identity;
 
+    /// <summary>The y-up space being drawn in to the renderer's y-down target: the canvas, or a cached layer.</summary>
+    internal Matrix3x2 Flip { get; set; } = DrawPass.CanvasToTopLeft;
+
+    /// <summary>Pixels per unit of the target the renderer draws into now.</summary>
+    internal float PixelsPerUnit { get; set; } = 1f;
+
     /// <summary>The colour with the inherited opacity applied.</summary>
     public Color Faded(Color color) => color with { a = color.a * Alpha };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.UI;
@@ -9,32 +10,153 @@ namespace Highkeep.Engine.Scene;
 /// Draws a tree in order: a node's components, then its children (later siblings on top), then the
 /// components' after-children pass. Inactive nodes and fully transparent groups are skipped; masks clip
 /// their children with a scissor rectangle.
+/// A node with <see cref="Node.cacheAsTexture"/> is drawn from an off-screen layer: before drawing, every node's
+/// look (transform, size, components' fields, active flags, children) is hashed, and a cached node's layer is
+/// rendered again only when the hash of what lies under it moves, or its on-screen scale leaves the one it was
+/// rendered at. The same hash over the whole scene tells the host when a frame would show nothing new.
 /// </summary>
 public static class DrawPass
 {
     /// <summary>Canvas (y up, centred) to canvas top-left (y down).</summary>
     public static readonly Matrix3x2 CanvasToTopLeft = new(1f, 0f, 0f, -1f, CanvasSpace.Width / 2f, CanvasSpace.Height / 2f);
 
+    /// <summary>A layer left unused this many frames (its node hidden or destroyed) gives its texture back.</summary>
+    public const int ReleaseAfterFrames = 120;
+
+    /// <summary>While a cached node is scaled, it is rendered again only when its scale has moved this far from the rendered one.</summary>
+    private const float ZoomStep = 1.19f;
+
+    /// <summary>Room around a layer's content, in pixels, for antialiased edges.</summary>
+    private const int LayerPadding = 2;
+
+    private const int MaxLayerPixels = 4096;
+
+    private static readonly ConditionalWeakTable<IRenderer, LayerCache> Caches = [];
+
     /// <summary>Draws the roots in order, offset by a camera displacement in world units (for shakes).</summary>
     public static void Draw(IRenderer renderer, IEnumerable<Node> roots, Vector2 cameraOffset = default)
     {
-        var context = new DrawContext(renderer);
+        var cache = Caches.GetValue(renderer, r => new LayerCache(r));
+        if (!cache.prepared)
+        {
+            Prepare(cache, roots, cameraOffset);
+        }
+
+        cache.prepared = false;
+        var context = cache.context;
+        context.Flip = CanvasToTopLeft;
+        context.PixelsPerUnit = renderer.PixelsPerCanvasUnit;
         var rootMatrix = Matrix3x2.CreateTranslation(-cameraOffset) * Matrix3x2.CreateScale(CanvasSpace.UnitsPerWorldUnit);
         foreach (var root in roots)
         {
-            DrawNode(context, root, rootMatrix, 1f);
+            DrawNode(context, cache, root, rootMatrix, 1f);
         }
+
+        cache.ReleaseUnused();
     }
 
+    /// <summary>
+    /// Hashes the scene's look for the coming <see cref="Draw"/>; false when it is the same as at the last call
+    /// and nothing in it defies hashing (so the last frame still shows it).
+    /// </summary>
+    public static bool Prepare(IRenderer renderer, IEnumerable<Node> roots, Vector2 cameraOffset = default) =>
+        Prepare(Caches.GetValue(renderer, r => new LayerCache(r)), roots, cameraOffset);
+
     /// <summary>The node's local y-down space (origin at its rectangle's top-left) to canvas top-left units.</summary>
-    public static Matrix3x2 LocalDrawMatrix(Node node, Matrix3x2 nodeToCanvas)
+    public static Matrix3x2 LocalDrawMatrix(Node node, Matrix3x2 nodeToCanvas) => LocalDrawMatrix(node, nodeToCanvas, CanvasToTopLeft);
+
+    /// <summary>Axis-aligned bounds of a node's rectangle in canvas top-left units.</summary>
+    public static RectF TopLeftBounds(Node node, Matrix3x2 nodeToCanvas) => TopLeftBounds(node, nodeToCanvas, CanvasToTopLeft);
+
+    private static Matrix3x2 LocalDrawMatrix(Node node, Matrix3x2 nodeToTarget, Matrix3x2 flip)
     {
         var rect = node.LocalRect;
         var flipLocal = new Matrix3x2(1f, 0f, 0f, -1f, rect.x, rect.yMax);
-        return flipLocal * nodeToCanvas * CanvasToTopLeft;
+        return flipLocal * nodeToTarget * flip;
     }
 
-    private static void DrawNode(DrawContext context, Node node, Matrix3x2 parentToCanvas, float alpha)
+    private static bool Prepare(LayerCache cache, IEnumerable<Node> roots, Vector2 cameraOffset)
+    {
+        cache.frame++;
+        var hash = default(HashCode);
+        hash.Add(cameraOffset);
+        var stable = true;
+        foreach (var root in roots)
+        {
+            stable &= AddNode(cache, root, ref hash);
+        }
+
+        var value = hash.ToHashCode();
+        var changed = !stable || !cache.hasSceneHash || value != cache.sceneHash;
+        cache.sceneHash = value;
+        cache.hasSceneHash = true;
+        cache.prepared = true;
+        return changed;
+    }
+
+    /// <summary>Adds a node's look, as its parent sees it, to the hash; false when part of it cannot be hashed.</summary>
+    private static bool AddNode(LayerCache cache, Node node, ref HashCode hash)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            hash.Add(0x1DE);
+            return true;
+        }
+
+        hash.Add(node.LocalMatrix);
+        if (!node.cacheAsTexture)
+        {
+            return AddContent(cache, node, ref hash, skipOwnGroup: false);
+        }
+
+        // The node's own group fades the finished layer, so it is part of the parent's look, not the layer's.
+        var content = default(HashCode);
+        var stable = AddContent(cache, node, ref content, skipOwnGroup: true);
+        var entry = cache.EntryFor(node);
+        entry.contentHash = content.ToHashCode();
+        entry.hashable = stable;
+        hash.Add(entry.contentHash);
+        if (node.GetComponent<CanvasGroup>() is { enabled: true } group)
+        {
+            group.CallAddLookTo(ref hash);
+        }
+
+        return stable;
+    }
+
+    private static bool AddContent(LayerCache cache, Node node, ref HashCode hash, bool skipOwnGroup)
+    {
+        hash.Add(node.Size);
+        hash.Add(node.Pivot);
+        var stable = true;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (skipOwnGroup && component is CanvasGroup)
+            {
+                continue;
+            }
+
+            hash.Add(component.GetType());
+            hash.Add(component.enabled);
+            if (component.enabled)
+            {
+                stable &= component.CallAddLookTo(ref hash);
+            }
+        }
+
+        var children = node.Children;
+        hash.Add(children.Count);
+        for (var i = 0; i < children.Count; i++)
+        {
+            stable &= AddNode(cache, children[i], ref hash);
+        }
+
+        return stable;
+    }
+
+    private static void DrawNode(DrawContext context, LayerCache cache, Node node, Matrix3x2 parentToTarget, float alpha)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -52,8 +174,19 @@ public static class DrawPass
             return;
         }
 
-        var nodeToCanvas = node.LocalMatrix * parentToCanvas;
-        var drawMatrix = LocalDrawMatrix(node, nodeToCanvas);
+        var nodeToTarget = node.LocalMatrix * parentToTarget;
+        if (node.cacheAsTexture && DrawCached(context, cache, node, nodeToTarget, alpha))
+        {
+            return;
+        }
+
+        DrawBody(context, cache, node, nodeToTarget, alpha);
+    }
+
+    /// <summary>The node's components and children, in the space the context's flip ends in.</summary>
+    private static void DrawBody(DrawContext context, LayerCache cache, Node node, Matrix3x2 nodeToTarget, float alpha)
+    {
+        var drawMatrix = LocalDrawMatrix(node, nodeToTarget, context.Flip);
         var size = node.Size;
         var components = node.Components;
         context.Renderer.SetTransform(drawMatrix);
@@ -71,13 +204,13 @@ public static class DrawPass
         var clipping = mask is { enabled: true };
         if (clipping)
         {
-            context.Renderer.PushScissor(TopLeftBounds(node, nodeToCanvas));
+            context.Renderer.PushScissor(TopLeftBounds(node, nodeToTarget, context.Flip));
         }
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(context, children[i], nodeToCanvas, alpha);
+            DrawNode(context, cache, children[i], nodeToTarget, alpha);
         }
 
         if (clipping)
@@ -103,6 +236,185 @@ public static class DrawPass
         }
     }
 
+    /// <summary>Draws a cached node from its layer, rendering the layer first when needed; false to draw it directly.</summary>
+    private static bool DrawCached(DrawContext context, LayerCache cache, Node node, Matrix3x2 nodeToTarget, float alpha)
+    {
+        var entry = cache.EntryFor(node);
+        entry.lastUsed = cache.frame;
+        if (!entry.hashable)
+        {
+            // Something below changes every frame in ways a hash cannot see: a layer would only add a pass.
+            cache.Release(entry);
+            return false;
+        }
+
+        var axisX = new Vector2(nodeToTarget.M11, nodeToTarget.M12).Length();
+        var axisY = new Vector2(nodeToTarget.M21, nodeToTarget.M22).Length();
+        var scale = MathF.Max(axisX, axisY) * context.PixelsPerUnit;
+        if (scale <= 1e-4f || float.IsNaN(scale))
+        {
+            return true;
+        }
+
+        var render = !entry.layer.IsValid || entry.renderedHash != entry.contentHash;
+        if (!render && MathF.Abs((scale / entry.renderedScale) - 1f) > 1e-3f)
+        {
+            // In the middle of a zoom new textures come only at coarse steps; once the scale rests, one at its exact size.
+            var ratio = scale / entry.renderedScale;
+            var resting = MathF.Abs(scale - entry.lastScale) <= 1e-4f * scale;
+            render = resting || ratio > ZoomStep || ratio < 1f / ZoomStep;
+        }
+
+        entry.lastScale = scale;
+        if (render && !Render(context, cache, node, entry, scale))
+        {
+            return false;
+        }
+
+        if (!entry.layer.IsValid)
+        {
+            return true;
+        }
+
+        var rect = node.LocalRect;
+        var destination = new RectF(
+            entry.origin.X - rect.x,
+            rect.yMax - entry.origin.Y,
+            entry.layer.width / entry.renderedScale,
+            entry.layer.height / entry.renderedScale);
+        context.Renderer.SetTransform(LocalDrawMatrix(node, nodeToTarget, context.Flip));
+        context.Renderer.DrawLayer(entry.layer, destination, Color.White.WithAlpha(alpha), entry.opaque && alpha >= 1f);
+        return true;
+    }
+
+    private static bool Render(DrawContext context, LayerCache cache, Node node, LayerEntry entry, float scale)
+    {
+        var renderer = context.Renderer;
+        var bounds = SubtreeBounds(node);
+        entry.opaque = IsOpaqueFill(node, bounds);
+        var pad = entry.opaque ? 0f : LayerPadding / scale;
+        var width = bounds.width + (2f * pad);
+        var height = bounds.height + (2f * pad);
+        var largest = MathF.Max(width, height) * scale;
+        if (largest > MaxLayerPixels)
+        {
+            scale *= MaxLayerPixels / largest;
+        }
+
+        var pixelWidth = (int)MathF.Ceiling(width * scale);
+        var pixelHeight = (int)MathF.Ceiling(height * scale);
+        if (pixelWidth <= 0 || pixelHeight <= 0)
+        {
+            cache.Release(entry);
+            entry.renderedHash = entry.contentHash;
+            entry.renderedScale = scale;
+            return true;
+        }
+
+        if (!entry.layer.IsValid || entry.layer.width != pixelWidth || entry.layer.height != pixelHeight)
+        {
+            cache.Release(entry);
+            entry.layer = renderer.CreateLayer(pixelWidth, pixelHeight);
+            if (!entry.layer.IsValid)
+            {
+                return false;
+            }
+        }
+
+        entry.origin = new Vector2(bounds.x - pad, bounds.yMax + pad);
+        entry.renderedHash = entry.contentHash;
+        entry.renderedScale = scale;
+        entry.renders++;
+
+        var flip = context.Flip;
+        var pixelsPerUnit = context.PixelsPerUnit;
+        context.Flip = new Matrix3x2(1f, 0f, 0f, -1f, -entry.origin.X, entry.origin.Y);
+        context.PixelsPerUnit = scale;
+        renderer.BeginLayer(entry.layer, scale);
+        try
+        {
+            DrawBody(context, cache, node, Matrix3x2.Identity, 1f);
+        }
+        finally
+        {
+            renderer.EndLayer();
+            context.Flip = flip;
+            context.PixelsPerUnit = pixelsPerUnit;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// True when the node's own image paints every pixel of its rectangle solid and nothing below reaches outside
+    /// it: such a layer can be put on screen without blending.
+    /// </summary>
+    private static bool IsOpaqueFill(Node node, RectF bounds)
+    {
+        var rect = node.LocalRect;
+        if (node.GetComponent<Image>() is not { enabled: true } image || image.sprite != null || image.material != null
+            || image.cornerRadius > 0f || image.fillAmount < 1f || (image.color * image.stateTint).a < 1f
+            || (image.gradientBottom is { } bottom && (bottom * image.stateTint).a < 1f)
+            || node.GetComponent<Mask>() is { enabled: true, showGraphic: false })
+        {
+            return false;
+        }
+
+        const float slack = 0.01f;
+        return bounds.x >= rect.x - slack && bounds.y >= rect.y - slack && bounds.xMax <= rect.xMax + slack && bounds.yMax <= rect.yMax + slack;
+    }
+
+    /// <summary>
+    /// The union of the rectangles of the node and its active descendants, in the node's local space (y up); just
+    /// the node's rectangle when it masks its children, as nothing outside it shows.
+    /// </summary>
+    private static RectF SubtreeBounds(Node node)
+    {
+        var rect = node.LocalRect;
+        if (node.GetComponent<Mask>() is { enabled: true })
+        {
+            return rect;
+        }
+
+        var min = rect.Min;
+        var max = rect.Max;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            GrowBounds(children[i], children[i].LocalMatrix, ref min, ref max);
+        }
+
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static void GrowBounds(Node node, Matrix3x2 toRoot, ref Vector2 min, ref Vector2 max)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+
+        var rect = node.LocalRect;
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(rect.Min, toRoot),
+            Vector2.Transform(new Vector2(rect.xMax, rect.y), toRoot),
+            Vector2.Transform(rect.Max, toRoot),
+            Vector2.Transform(new Vector2(rect.x, rect.yMax), toRoot),
+        ];
+        foreach (var corner in corners)
+        {
+            min = Vector2.Min(min, corner);
+            max = Vector2.Max(max, corner);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            GrowBounds(children[i], children[i].LocalMatrix * toRoot, ref min, ref max);
+        }
+    }
+
     private static void Prepare(DrawContext context, Node node, Matrix3x2 drawMatrix, Vector2 size, float alpha)
     {
         context.Node = node;
@@ -111,11 +423,10 @@ public static class DrawPass
         context.Transform = drawMatrix;
     }
 
-    /// <summary>Axis-aligned bounds of a node's rectangle in canvas top-left units.</summary>
-    public static RectF TopLeftBounds(Node node, Matrix3x2 nodeToCanvas)
+    private static RectF TopLeftBounds(Node node, Matrix3x2 nodeToTarget, Matrix3x2 flip)
     {
         var rect = node.LocalRect;
-        var matrix = nodeToCanvas * CanvasToTopLeft;
+        var matrix = nodeToTarget * flip;
         var a = Vector2.Transform(rect.Min, matrix);
         var b = Vector2.Transform(new Vector2(rect.xMax, rect.y), matrix);
         var c = Vector2.Transform(rect.Max, matrix);
@@ -123,5 +434,78 @@ public static class DrawPass
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>How many times a cached node's layer has been rendered (for tests and diagnostics); 0 for other nodes.</summary>
+    public static int LayerRenders(IRenderer renderer, Node node) =>
+        Caches.TryGetValue(renderer, out var cache) && cache.entries.TryGetValue(node, out var entry) ? entry.renders : 0;
+
+    private sealed class LayerEntry
+    {
+        public LayerHandle layer;
+        public int contentHash;
+        public bool hashable = true;
+        public int renderedHash;
+        public float renderedScale = 1f;
+        public float lastScale;
+        public Vector2 origin;
+        public long lastUsed;
+        public int renders;
+        public bool opaque;
+    }
+
+    private sealed class LayerCache(IRenderer renderer)
+    {
+        public readonly Dictionary<Node, LayerEntry> entries = new(ReferenceEqualityComparer.Instance);
+        public readonly DrawContext context = new(renderer);
+        private readonly List<Node> stale = [];
+        public long frame;
+        public bool prepared;
+        public bool hasSceneHash;
+        public int sceneHash;
+
+        public LayerEntry EntryFor(Node node)
+        {
+            if (!entries.TryGetValue(node, out var entry))
+            {
+                entry = new LayerEntry { lastUsed = frame };
+                entries[node] = entry;
+            }
+
+            return entry;
+        }
+
+        public void Release(LayerEntry entry)
+        {
+            if (entry.layer.IsValid)
+            {
+                renderer.ReleaseLayer(entry.layer);
+                entry.layer = LayerHandle.None;
+            }
+        }
+
+        public void ReleaseUnused()
+        {
+            if (frame % 30 != 0)
+            {
+                return;
+            }
+
+            foreach (var (node, entry) in entries)
+            {
+                if (node.IsDestroyed || frame - entry.lastUsed > ReleaseAfterFrames)
+                {
+                    Release(entry);
+                    stale.Add(node);
+                }
+            }
+
+            foreach (var node in stale)
+            {
+                entries.Remove(node);
+            }
+
+            stale.Clear();
+        }
     }
 }

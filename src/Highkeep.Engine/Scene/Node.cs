@@ -27,6 +27,12 @@ public sealed class Node
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// Draws the subtree from an off-screen texture that is rendered again only when something under the node
+    /// changes; moving, turning or fading the node itself reuses it (see <see cref="DrawPass"/>).
+    /// </summary>
+    public bool cacheAsTexture { get; set; }
+
     /// <summary>A free tag for game code.</summary>
     public object? Tag { get; set; }
 
@@ -544,6 +550,7 @@ public sealed class Node
         var copy = new Node(original.Name)
         {
             Tag = original.Tag,
+            cacheAsTexture = original.cacheAsTexture,
             AnchorMin = original.AnchorMin,
             AnchorMax = original.AnchorMax,
             Pivot = original.Pivot,

@@ -16,6 +16,13 @@ public sealed class CanvasGroup : Component
     /// <summary>Starts afresh: the groups above do not count for this subtree.</summary>
     public bool ignoreParentGroups;
 
+    protected override bool AddLookTo(ref HashCode hash)
+    {
+        hash.Add(alpha);
+        hash.Add(ignoreParentGroups);
+        return true;
+    }
+
     /// <summary>False when any enabled group from the node up (to one that ignores its parents) is not interactable.</summary>
     public static bool AllowsInteraction(Node node)
     {

@@ -122,6 +122,27 @@ public sealed class Image : Component, IPointerTarget
         }
     }
 
+    protected override bool AddLookTo(ref HashCode hash)
+    {
+        hash.Add(sprite);
+        hash.Add(color);
+        hash.Add(type);
+        hash.Add(preserveAspect);
+        hash.Add(cornerRadius);
+        hash.Add(gradientBottom);
+        hash.Add(outlineThickness);
+        hash.Add(outlineColor);
+        hash.Add(fillAmount);
+        hash.Add(stateTint);
+        if (material != null)
+        {
+            hash.Add(material);
+            hash.Add(material.Version);
+        }
+
+        return true;
+    }
+
     /// <summary>The largest rectangle of the source's aspect centred in the destination.</summary>
     public static RectF FitAspect(RectF destination, RectF source)
     {

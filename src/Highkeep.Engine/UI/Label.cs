@@ -136,6 +136,23 @@ public sealed class Label : Component, IPointerTarget
         }
     }
 
+    protected override bool AddLookTo(ref HashCode hash)
+    {
+        hash.Add(text);
+        hash.Add(fontSize);
+        hash.Add(color);
+        hash.Add(font);
+        hash.Add(fontStyle);
+        hash.Add(richText);
+        hash.Add(wrap);
+        hash.Add(horizontalAlign);
+        hash.Add(verticalAlign);
+        hash.Add(overflow);
+        hash.Add(minFontSize);
+        hash.Add(lineSpacing);
+        return true;
+    }
+
     private TextLayoutResult Build(float size, float width)
     {
         var runs = richText ? RichText.Parse(text, size) : [new TextRun(text.Replace("\r", ""), FontStyle.Regular, null, null)];

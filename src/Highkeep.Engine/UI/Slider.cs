@@ -74,6 +74,18 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IBe
         renderer.FillCircle(center, rect.height / 2f, context.Faded(handleColor));
     }
 
+    protected override bool AddLookTo(ref HashCode hash)
+    {
+        hash.Add(drawSelf);
+        hash.Add(_value);
+        hash.Add(minValue);
+        hash.Add(maxValue);
+        hash.Add(trackColor);
+        hash.Add(fillColor);
+        hash.Add(handleColor);
+        return true;
+    }
+
     private void SetFromPointer(PointerEventData eventData)
     {
         if (!IsInteractable() || Node.CanvasToLocal(eventData.position) is not { } local)

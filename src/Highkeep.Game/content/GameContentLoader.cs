@@ -1,6 +1,5 @@
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Modifiers;
-using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Run;
 
 namespace Highkeep.Game.ContentLoading;

@@ -3,9 +3,8 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Core;
 
 /// <summary>The enemy side's turn: it plays no cards, it only brings in waves and the bonus enemy.</summary>
-public class AIControl
+public class AIControl(BattleMenu battle)
 {
-    private static BattleMenu Battle => MenuControl.Instance.battleMenu;
 
     public void TakeTurn()
     {
@@ -15,9 +14,8 @@ public class AIControl
 
     public void SpawnWaveFirstFloor()
     {
-        var battle = Battle;
         var wave = battle.wave;
-        if (wave == null || wave.GetRoundToSpawn() != battle.round)
+        if (wave == null || wave.GetRoundToSpawn(battle) != battle.round)
         {
             return;
         }
@@ -40,7 +38,6 @@ public class AIControl
     /// <summary>At most one per battle, in rounds 2 to 4: one chance in three in rounds 2 and 3, certain in round 4.</summary>
     public void SpawnBonusEnemies()
     {
-        var battle = Battle;
         var definition = battle.battle;
         if ((definition != null && definition.testOnlyBattle) || battle.IsTutorialBattle() || battle.round < 2
             || battle.round > 4 || battle.bonusEnemies.Count == 0)
@@ -57,7 +54,7 @@ public class AIControl
             }
         }
 
-        var random = MenuControl.Random;
+        var random = battle.Random;
         if (battle.round != 4 && random.Range(0, 3) != 0)
         {
             return;
@@ -72,7 +69,7 @@ public class AIControl
             }
         }
 
-        candidates.Shuffle();
+        candidates.Shuffle(battle.Random);
 
         // Stable, so floors with equal counts keep the shuffled order and ties fall at random.
         var ordered = candidates.OrderBy(f => f.units.Count).ToList();

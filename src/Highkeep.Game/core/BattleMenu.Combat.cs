@@ -14,7 +14,7 @@ public partial class BattleMenu
             return;
         }
 
-        new GameEventCombatStarted().BroadCast(null, null);
+        new GameEventCombatStarted().BroadCast(this, null, null);
         for (int i = 2; i >= 0; i--)
         {
             var floor = playerAI.floors[i];
@@ -36,7 +36,7 @@ public partial class BattleMenu
             }
         }
 
-        new GameEventCombatEnded().BroadCast(null, null);
+        new GameEventCombatEnded().BroadCast(this, null, null);
     }
 
     /// <summary>Performs at most one attack on the floor's index; true when that floor's fight is over.</summary>
@@ -92,7 +92,7 @@ public partial class BattleMenu
                 return false;
             }
 
-            new GameEventCombatRoundEnded { combatRound = combatRound }.BroadCast(null, null);
+            new GameEventCombatRoundEnded { combatRound = combatRound }.BroadCast(this, null, null);
             if (combatRound >= MaxCombatRounds || !bastion || playerAI.floors[k].units.Count == 0
                 || player1.floors[k].units.Count == 0)
             {

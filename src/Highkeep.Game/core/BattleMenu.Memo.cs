@@ -35,6 +35,9 @@ public partial class BattleMenu
     // Rebuilt caches keep their old array when the content is unchanged: a preview's undo then leaves no
     // long-lived garbage behind.
     private readonly List<Card> allCardsScratch = [];
+
+    /// <summary>Where a card's memo collects its effects while it rebuilds; one per battle, as rebuilds do not nest.</summary>
+    internal readonly List<Effect> effectScratch = [];
     private readonly List<ModifierSource> modifierScratch = [];
     private Card[] allCardsCache = [];
     private long allCardsVersion = -1;
@@ -259,9 +262,19 @@ public partial class BattleMenu
         }
     }
 
+    /// <summary>
+    /// Whether the dispatch passes over effects none of whose triggers hear the event's kind, or hear it
+    /// only on the board while their card is elsewhere. Off, every trigger is offered every event; both
+    /// give the same battle, which the property tests check.
+    /// </summary>
+    public bool indexTriggers = true;
+
     private void OfferToTriggers(GameEvent gameEvent)
     {
-        IReadOnlyList<Card> cards = RulesMemo.Enabled ? AllCardsView() : GetAllCards();
+        IReadOnlyList<Card> cards = useMemo ? AllCardsView() : GetAllCards();
+        var kind = gameEvent.GetType();
+        int kindId = EventKinds.Of(kind);
+        bool indexed = indexTriggers;
         for (int c = 0; c < cards.Count; c++)
         {
             var card = cards[c];
@@ -269,6 +282,16 @@ public partial class BattleMenu
             for (int i = 0; i < effects.Count; i++)
             {
                 var effect = effects[i];
+                if (indexed)
+                {
+                    byte hearing = effect.effectDefinition.Hearing(kindId, kind);
+                    if (hearing == EffectDefinition.HearsNothing
+                        || (hearing == EffectDefinition.HearsOnBoard && card.GetZone() != CardZone.Board))
+                    {
+                        continue;
+                    }
+                }
+
                 var triggers = effect.effectDefinition.triggers;
                 for (int t = 0; t < triggers.Count; t++)
                 {

@@ -1,4 +1,5 @@
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Random;
 using Highkeep.Game.Core.Events;
 using Highkeep.Game.Presentation;
 using Highkeep.Game.Run;
@@ -12,9 +13,9 @@ namespace Highkeep.Game.Core;
 public partial class BattleMenu : BasicMenu
 {
     public VisualsControl visualsControl = new();
-    public AIControl aIControl = new();
-    public Player player1 = new();
-    public Player playerAI = new();
+    public AIControl aIControl;
+    public Player player1;
+    public Player playerAI;
     public Player currentPlayer;
     public List<GameEvent> gameEvents = [];
     public int step;
@@ -27,8 +28,24 @@ public partial class BattleMenu : BasicMenu
     public List<CardDefinition> bonusEnemies = [];
     public bool simulatingCombatOnly;
 
-    public BattleMenu()
+    /// <summary>The hub this battle belongs to: its hero, its definitions, its generator.</summary>
+    public readonly MenuControl hub;
+
+    /// <summary>The hub's single generator, through which every random draw of the battle goes.</summary>
+    public RandomGenerator Random => hub.randomGenerator;
+
+    /// <summary>
+    /// Whether the rules read through the memo (the fast form) or rescan the logs (the plain form); both
+    /// give the same answers. A new battle takes <see cref="RulesMemo.Enabled"/>.
+    /// </summary>
+    public bool useMemo = RulesMemo.Enabled;
+
+    public BattleMenu(MenuControl hub)
     {
+        this.hub = hub;
+        aIControl = new AIControl(this);
+        player1 = new Player(this);
+        playerAI = new Player(this);
         currentPlayer = player1;
     }
 
@@ -49,8 +66,8 @@ public partial class BattleMenu : BasicMenu
         simulatingCombatOnly = false;
         gameEvents.Clear();
         battleMode = BattleMode.None;
-        player1 = new Player();
-        playerAI = new Player();
+        player1 = new Player(this);
+        playerAI = new Player(this);
         step = 0;
         round = 0;
         currentPlayer = player1;
@@ -63,7 +80,6 @@ public partial class BattleMenu : BasicMenu
 
     public void SetupBattle(AdventureItemBattleDefinition battle)
     {
-        var hub = MenuControl.Instance;
         hub.StartBattleMusicAndSound();
         ShowMenu(false);
         ResetBattle();
@@ -74,8 +90,8 @@ public partial class BattleMenu : BasicMenu
         initialDrawsPerTurn = battle.initialDrawsPerTurn;
         for (int i = 0; i < 3; i++)
         {
-            player1.floors.Add(new Floor { index = i });
-            playerAI.floors.Add(new Floor { index = i });
+            player1.AddFloor();
+            playerAI.AddFloor();
         }
 
         ListsChanged();
@@ -137,12 +153,12 @@ public partial class BattleMenu : BasicMenu
             currentPlayer = playerAI;
         }
 
-        new GameEventBattleStarted().BroadCast(null, null);
+        new GameEventBattleStarted().BroadCast(this, null, null);
         EndTurn();
         hub.delayedCall(0.3f, visualsControl.ProcessQueue);
     }
 
-    public bool IsTutorialBattle() => battle != null && battle == MenuControl.Instance.tutorialBattleDefinition;
+    public bool IsTutorialBattle() => battle != null && battle == hub.tutorialBattleDefinition;
 
     public void EndTurn()
     {
@@ -161,7 +177,7 @@ public partial class BattleMenu : BasicMenu
             }
         }
 
-        new GameEventTurnEnded().BroadCast(null, null);
+        new GameEventTurnEnded().BroadCast(this, null, null);
         NextTurn();
     }
 
@@ -188,7 +204,7 @@ public partial class BattleMenu : BasicMenu
             BeginAction();
         }
 
-        new GameEventTurnStarted().BroadCast(null, null);
+        new GameEventTurnStarted().BroadCast(this, null, null);
         if (currentPlayer == player1)
         {
             return;
@@ -199,7 +215,7 @@ public partial class BattleMenu : BasicMenu
         {
             foreach (var candidate in battle.waves)
             {
-                if (candidate != null && candidate.GetRoundToSpawn() == round)
+                if (candidate != null && candidate.GetRoundToSpawn(this) == round)
                 {
                     wave = candidate;
                 }
@@ -212,7 +228,7 @@ public partial class BattleMenu : BasicMenu
 
     public List<Card> GetAllCards()
     {
-        if (RulesMemo.Enabled)
+        if (useMemo)
         {
             return [.. AllCardsView()];
         }
@@ -260,7 +276,7 @@ public partial class BattleMenu : BasicMenu
             amountChanged = amountChanged,
             oldAmount = current,
             newAmount = current + amountChanged,
-        }.BroadCast(sourceCard, null);
+        }.BroadCast(this, sourceCard, null);
     }
 
     /// <summary>
@@ -274,12 +290,12 @@ public partial class BattleMenu : BasicMenu
             oldAmount = GetCurrentMana(),
             newAmount = initialManaPerTurn,
             amountChanged = -GetManaChangesTotal(),
-        }.BroadCast(sourceCard, null);
+        }.BroadCast(this, sourceCard, null);
     }
 
     private int GetManaChangesTotal()
     {
-        if (RulesMemo.Enabled)
+        if (useMemo)
         {
             return manaSum;
         }
@@ -301,7 +317,7 @@ public partial class BattleMenu : BasicMenu
     internal static List<GameEvent> SelectEventsThisTurn(List<GameEvent> log, BattleMenu battle)
     {
         var result = new List<GameEvent>();
-        if (RulesMemo.Enabled && !battle.turnRevisited)
+        if (battle.useMemo && !battle.turnRevisited)
         {
             // A passed turn never comes back, so the current turn's events are the newest of any log.
             int start = log.Count;
@@ -345,7 +361,7 @@ public partial class BattleMenu : BasicMenu
 
     public void BattleCompleted(bool victory)
     {
-        new GameEventBattleEnded { victory = victory }.BroadCast(null, null);
+        new GameEventBattleEnded { victory = victory }.BroadCast(this, null, null);
         Log.Debug("Battle ended: won: " + (victory ? "True" : "False"));
         if (victory)
         {
@@ -353,7 +369,7 @@ public partial class BattleMenu : BasicMenu
             var monarch = GetMonarch();
             if (monarch != null)
             {
-                MenuControl.Instance.heroMenu.monarchMissingHP = monarch.GetModifiedStat(StatID.MissingHealth);
+                hub.heroMenu.monarchMissingHP = monarch.GetModifiedStat(StatID.MissingHealth);
             }
         }
         else
@@ -362,30 +378,81 @@ public partial class BattleMenu : BasicMenu
         }
     }
 
+    /// <summary>The predicted results of the last <see cref="RunCombatPreview"/>.</summary>
+    public CombatPreview LastPreview { get; } = new();
+
     /// <summary>
-    /// The combat preview: runs the end of the turn with the flag set, lets the caller read the predicted
-    /// state, undoes every event of the simulation newest first, and then runs the destruction check on
-    /// the monarch and the boss.
+    /// The combat preview: runs the end of the turn with the flag set, records the predicted results
+    /// (<see cref="LastPreview"/>, returned), lets the caller read the predicted state, undoes every
+    /// event of the simulation newest first, and then runs the destruction check on the monarch and the boss.
     /// </summary>
     /// <remarks>
-    /// Only the player's turn can be previewed: ending the enemy's turn would pass the turn, which undo
-    /// does not restore, so outside it the call does nothing.
+    /// Only the player's turn of a battle in play can be previewed: ending the enemy's turn would pass the
+    /// turn, which undo does not restore, so outside it the call does nothing and the preview reads as not run.
     /// </remarks>
-    public void RunCombatPreview(Action? readPredictedState = null)
+    public CombatPreview RunCombatPreview(Action? readPredictedState = null)
     {
-        if (currentPlayer != player1)
+        var preview = LastPreview;
+        preview.Clear();
+        if (currentPlayer != player1 || simulatingCombatOnly)
+        {
+            return preview;
+        }
+
+        preview.NoteBefore(this);
+        SimulateEndOfTurn(null, () =>
+        {
+            preview.NoteAfter(this);
+            readPredictedState?.Invoke();
+        });
+        GetMonarch()?.CheckIfWillBeDestroyed(null);
+        GetBoss()?.CheckIfWillBeDestroyed(null);
+        return preview;
+    }
+
+    /// <summary>
+    /// Makes the play (if any, unchecked and paid), ends the turn up to the end of combat with the preview
+    /// flag set, calls the reader, and undoes it all, the undo in a finally so a fault in the simulation
+    /// or the reader cannot leave the simulated state behind. No destruction check follows.
+    /// </summary>
+    public void SimulateEndOfTurn(LegalPlay? play, Action readPredictedState)
+    {
+        if (currentPlayer != player1 || simulatingCombatOnly)
         {
             return;
         }
 
-        simulatingCombatOnly = true;
         int noted = gameEvents.Count;
-        EndTurn();
-        readPredictedState?.Invoke();
-        UndoEventsAfter(noted);
-        simulatingCombatOnly = false;
-        GetMonarch()?.CheckIfWillBeDestroyed(null);
-        GetBoss()?.CheckIfWillBeDestroyed(null);
+        simulatingCombatOnly = true;
+        try
+        {
+            if (play is { } made)
+            {
+                MakePlay(made);
+            }
+
+            EndTurn();
+            readPredictedState();
+        }
+        finally
+        {
+            UndoEventsAfter(noted);
+            simulatingCombatOnly = false;
+        }
+    }
+
+    private static void MakePlay(LegalPlay play)
+    {
+        if (play.target is { } target)
+        {
+            var spell = (Spell)play.card;
+            spell.CastOnUnit(spell, target, payCost: true);
+        }
+        else
+        {
+            var unit = (Unit)play.card;
+            unit.SummonToFloor(unit, play.floor, play.position, payCost: true);
+        }
     }
 
     /// <summary>Removes every event recorded after the first <paramref name="count"/>, newest first.</summary>

@@ -20,7 +20,11 @@ public class Card
     private readonly int[] statCacheValues = new int[CardMemo.StatCount];
     private readonly long[] statCacheVersions = [-1, -1, -1, -1, -1, -1, -1];
 
-    protected static BattleMenu Battle => MenuControl.Instance.battleMenu;
+    /// <summary>The battle the card is in, reached through its side.</summary>
+    public BattleMenu Battle => player.battle;
+
+    /// <summary>A card outside any battle (a deck menu's preview) reads its own log the plain way.</summary>
+    internal bool UseMemo => player is not null && player.battle.useMemo;
 
     internal void RecordEvent(GameEvent gameEvent)
     {
@@ -55,7 +59,7 @@ public class Card
     {
         if (memo.builtVersion != logVersion)
         {
-            memo.BeginRebuild();
+            memo.BeginRebuild(Battle.effectScratch);
             for (int i = 0; i < gameEvents.Count; i++)
             {
                 gameEvents[i].ApplyToMemo(memo, this);
@@ -189,7 +193,7 @@ public class Card
 
     public CardZone GetZone()
     {
-        if (RulesMemo.Enabled)
+        if (UseMemo)
         {
             return EnsureMemo().zone;
         }
@@ -216,7 +220,7 @@ public class Card
     /// </summary>
     internal IReadOnlyList<Effect> CurrentEffectsView()
     {
-        if (RulesMemo.Enabled)
+        if (UseMemo)
         {
             return EnsureMemo().effects;
         }
@@ -300,7 +304,7 @@ public class Card
 
     public int GetBaseStat(StatID statID)
     {
-        if (RulesMemo.Enabled && (uint)statID < CardMemo.StatCount)
+        if (UseMemo && (uint)statID < CardMemo.StatCount)
         {
             return EnsureMemo().baseStats[(int)statID];
         }
@@ -322,8 +326,13 @@ public class Card
 
     public int GetModifiedStat(StatID statID)
     {
+        if (player is null)
+        {
+            return Math.Max(0, GetBaseStat(statID));
+        }
+
         var battle = Battle;
-        if (!RulesMemo.Enabled || (uint)statID >= CardMemo.StatCount)
+        if (!UseMemo || (uint)statID >= CardMemo.StatCount)
         {
             int plain = GetBaseStat(statID);
             foreach (var card in battle.GetAllCards())

@@ -1,5 +1,4 @@
 using Highkeep.Game.Core.Targeting;
-using Highkeep.Game.Mechanics.Abilities;
 
 namespace Highkeep.Game.Core;
 

@@ -24,29 +24,30 @@ internal sealed class CardMemo
 
     // A rebuild collects into this scratch list and keeps the published list when nothing changed, so
     // rebuilding after an undo makes no new long-lived objects.
-    private static readonly List<Effect> Scratch = [];
+    private List<Effect> scratch = [];
     private List<Effect> published = [];
     private bool rebuilding;
 
     public static long NewGeneration() => Interlocked.Increment(ref nextGeneration);
 
-    /// <summary>Starts a rebuild; <see cref="EndRebuild"/> publishes the effect list.</summary>
-    public void BeginRebuild()
+    /// <summary>Starts a rebuild collecting into the battle's scratch list; <see cref="EndRebuild"/> publishes the effect list.</summary>
+    public void BeginRebuild(List<Effect> scratchList)
     {
+        scratch = scratchList;
         generation = NewGeneration();
         zone = CardZone.Limbo;
         Array.Clear(baseStats);
         published = effects;
-        Scratch.Clear();
-        effects = Scratch;
+        scratch.Clear();
+        effects = scratch;
         rebuilding = true;
     }
 
     public void EndRebuild()
     {
         rebuilding = false;
-        effects = SameItems(published, Scratch) ? published : [.. Scratch];
-        Scratch.Clear();
+        effects = SameItems(published, scratch) ? published : [.. scratch];
+        scratch.Clear();
     }
 
     internal static bool SameItems<T>(IReadOnlyList<T> a, IReadOnlyList<T> b)

@@ -1,5 +1,4 @@
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Triggers;
 
 namespace Highkeep.Game.Core;
 
@@ -20,7 +19,7 @@ public class Effect
 
     public int GetCharges()
     {
-        if (RulesMemo.Enabled)
+        if (cardApplied.UseMemo)
         {
             var memo = cardApplied.EnsureMemo();
             return memoGeneration == memo.generation ? memoCharges : 0;

@@ -6,12 +6,10 @@ public class Floor
     public List<Unit> units = [];
     public int index;
 
-    public Floor GetOpponentFloor()
-    {
-        var battle = MenuControl.Instance.battleMenu;
-        bool isPlayers = index < battle.player1.floors.Count && battle.player1.floors[index] == this;
-        return (isPlayers ? battle.playerAI : battle.player1).floors[index];
-    }
+    /// <summary>The side whose tower this floor is in.</summary>
+    public Player player = null!;
+
+    public Floor GetOpponentFloor() => player.GetOpponent().floors[index];
 
     public List<Unit> GetAllUnitsOnThisAndOpponentFloor() => [.. GetOpponentFloor().units, .. units];
 }

@@ -1,3 +1,5 @@
+using Highkeep.Engine.Random;
+
 namespace Highkeep.Game.Core;
 
 public static class IListExtensions
@@ -6,9 +8,11 @@ public static class IListExtensions
     /// Forward Fisher-Yates with the hub's generator: n items take exactly n - 1 draws, and 0 or 1
     /// items take none.
     /// </summary>
-    public static void Shuffle<T>(this IList<T> list)
+    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(MenuControl.Random);
+
+    /// <summary>The same shuffle with the given generator: the rules pass their battle's.</summary>
+    public static void Shuffle<T>(this IList<T> list, RandomGenerator random)
     {
-        var random = MenuControl.Random;
         for (int i = 0; i < list.Count - 1; i++)
         {
             int j = random.Range(i, list.Count);

@@ -40,7 +40,7 @@ public partial class MenuControl
     public AdventureItemBattleDefinition? tutorialBattleDefinition;
     public DataControl dataControl = new();
     public MainMenu mainMenu = new();
-    public BattleMenu battleMenu = new();
+    public BattleMenu battleMenu;
     public AdventureMenu adventureMenu = new();
     public AdventureUIMenu adventureUIMenu = new();
     public DeckMenu deckMenu = new();
@@ -83,6 +83,7 @@ public partial class MenuControl
     public MenuControl()
     {
         instance = this;
+        battleMenu = new BattleMenu(this);
     }
 
     /// <summary>A key's text, or the key itself when the table lacks it (see <see cref="GetLocalizedString"/>).</summary>

@@ -3,8 +3,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Core;
 
 /// <summary>One side of a battle: its cards, its tower and its zone lists.</summary>
-public class Player
+public class Player(BattleMenu battle)
 {
+    /// <summary>The battle this side fights in.</summary>
+    public readonly BattleMenu battle = battle;
+
     public List<Card> allCardsOwned = [];
     public List<Floor> floors = [];
     public List<Card> cardsInLibrary = [];
@@ -13,11 +16,10 @@ public class Player
     public List<Card> cardsRemoved = [];
     public List<Card> cardsInLimbo = [];
 
-    private static readonly List<Unit> BoardScratch = [];
+    private readonly List<Unit> boardScratch = [];
     private Unit[] boardCache = [];
     private long boardCacheVersion = -1;
 
-    private static BattleMenu Battle => MenuControl.Instance.battleMenu;
 
     /// <summary>The list that holds a zone's cards; the board has none (units stand on floors).</summary>
     public List<Card>? GetZoneList(CardZone zone) => zone switch
@@ -45,7 +47,7 @@ public class Player
         result.AddRange(cardsInDiscard);
         result.AddRange(cardsRemoved);
         result.AddRange(cardsInLimbo);
-        if (RulesMemo.Enabled)
+        if (battle.useMemo)
         {
             result.AddRange(BoardUnitsView());
         }
@@ -58,7 +60,7 @@ public class Player
     public List<Card> GetAllBoardCards()
     {
         var result = new List<Card>();
-        if (RulesMemo.Enabled)
+        if (battle.useMemo)
         {
             result.AddRange(BoardUnitsView());
             return result;
@@ -89,10 +91,10 @@ public class Player
     /// <summary>The board units in creation order, kept until a zone or list changes. Never modified once returned.</summary>
     internal Unit[] BoardUnitsView()
     {
-        long version = Battle.structureVersion;
+        long version = battle.structureVersion;
         if (boardCacheVersion != version)
         {
-            var units = BoardScratch;
+            var units = boardScratch;
             units.Clear();
             foreach (var card in allCardsOwned)
             {
@@ -130,13 +132,20 @@ public class Player
 
     public Player GetOpponent()
     {
-        var battle = Battle;
         return this == battle.player1 ? battle.playerAI : battle.player1;
     }
 
-    public int GetIndex() => this == Battle.player1 ? 0 : 1;
+    public int GetIndex() => this == battle.player1 ? 0 : 1;
 
     public Floor GetFloorByIndex(int index) => floors[index];
+
+    /// <summary>Adds the next floor up to this side's tower.</summary>
+    public Floor AddFloor()
+    {
+        var floor = new Floor { index = floors.Count, player = this };
+        floors.Add(floor);
+        return floor;
+    }
 
     /// <summary>Content can name a floor that is not there; the moves that take one check it first.</summary>
     public bool HasFloor(int index) => index >= 0 && index < floors.Count;
@@ -157,7 +166,7 @@ public class Player
             return true;
         }
 
-        int limit = Battle.GetFloorSpaceNormalUnitLimit();
+        int limit = battle.GetFloorSpaceNormalUnitLimit();
         int normal = 0;
         int supports = 0;
         foreach (var unit in floors[floorIndex].units)
@@ -184,7 +193,6 @@ public class Player
     /// </summary>
     public Card CreateCard(Card? sourceCard, CardDefinition cardDef)
     {
-        var battle = Battle;
         var card = cardDef.CreateCard();
         card.player = this;
         card.cardDefinition = cardDef;
@@ -213,7 +221,7 @@ public class Player
 
     private static void ApplyDifficultyRaises(Card? sourceCard, Card card, BattleMenu battle)
     {
-        int d = MenuControl.Instance.heroMenu.difficultyLevel;
+        int d = battle.hub.heroMenu.difficultyLevel;
         bool boss = card.cardDefinition.cardType == CardType.Boss;
         bool lastBattle = battle.battle != null && battle.battle.battleIndex == 7;
 
@@ -292,8 +300,8 @@ public class Player
         }
 
         var shuffled = new GameEventLibraryShuffled { oldLibaryCards = [.. cardsInLibrary] };
-        cardsInLibrary.Shuffle();
-        Battle.ListsChanged();
-        shuffled.BroadCast(sourceCard, null);
+        cardsInLibrary.Shuffle(battle.Random);
+        battle.ListsChanged();
+        shuffled.BroadCast(battle, sourceCard, null);
     }
 }

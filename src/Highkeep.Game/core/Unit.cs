@@ -51,6 +51,13 @@ public class Unit : Card
             return;
         }
 
+        // On two floors at once the unit would attack twice and the undo of either summon would be wrong.
+        if (GetFloor() != null)
+        {
+            Log.Error("Summon of a unit already on the board: " + cardDefinition.UniqueID);
+            return;
+        }
+
         if (payCost)
         {
             PayManaCost(sourceCard);
@@ -188,7 +195,7 @@ public class Unit : Card
     public bool HasAttackedThisCombat()
     {
         var battle = Battle;
-        if (RulesMemo.Enabled && !battle.turnRevisited)
+        if (battle.useMemo && !battle.turnRevisited)
         {
             // The current turn's events are always the newest of a log: a turn never comes back once it
             // has passed, so the scan can stop at the first older event.

@@ -5,10 +5,13 @@ public class Wave
 {
     public List<CardDefinition> enemyUnits = [];
 
-    /// <summary>Wave k of the current battle (from 0) arrives in round k + 1; 0 when it is not in that battle.</summary>
-    public int GetRoundToSpawn()
+    /// <summary>Wave k of the hub's current battle (from 0) arrives in round k + 1; 0 when it is not in that battle.</summary>
+    public int GetRoundToSpawn() => GetRoundToSpawn(MenuControl.Instance.battleMenu);
+
+    /// <summary>Wave k of the battle's definition (from 0) arrives in round k + 1; 0 when it is not in it.</summary>
+    public int GetRoundToSpawn(BattleMenu battle)
     {
-        var battle = MenuControl.Instance.battleMenu.battle;
-        return battle == null ? 0 : battle.waves.IndexOf(this) + 1;
+        var definition = battle.battle;
+        return definition == null ? 0 : definition.waves.IndexOf(this) + 1;
     }
 }

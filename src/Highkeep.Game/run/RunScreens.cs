@@ -5,19 +5,25 @@ namespace Highkeep.Game.Run;
 
 /// <summary>
 /// Where the run's screens meet screens that live elsewhere: the info panel, the shop, the deck menu and the
-/// mystery events. Each meeting point is one function here, so the run's rules read the same whichever
+/// mystery events (the last three are stand-ins until their screens are built). Each meeting point is one function here, so the run's rules read the same whichever
 /// screen answers, and a headless run (tests, the sim) can answer for the player. One per hub: a new hub
 /// starts with the stand-ins.
 /// </summary>
 public class RunScreens
 {
     /// <summary>Shows a text in the info panel at an offset from its anchor.</summary>
-    public Action<string, float, float> showInfo = (_, _, _) => { };
+    public Action<string, float, float> showInfo = (text, x, y) => MenuControl.Instance.infoMenu.ShowInfo(text, new System.Numerics.Vector2(x, y));
 
-    public Action hideInfo = () => { };
+    public Action hideInfo = () => MenuControl.Instance.infoMenu.HideInfo();
 
     /// <summary>Shows a deck card zoomed in the info panel, as outside a battle.</summary>
-    public Action<DeckCard> showZoomedCard = _ => { };
+    public Action<DeckCard> showZoomedCard = deckCard =>
+    {
+        if (VisibleCardData.BuildDataForDeckCard(deckCard) is { } data)
+        {
+            MenuControl.Instance.infoMenu.DisplayZoomedCard(data, false);
+        }
+    };
 
 
 

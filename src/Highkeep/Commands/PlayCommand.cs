@@ -41,6 +41,8 @@ public static class PlayCommand
         var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip, glossary or notices.", HelpName = "VIEW" };
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices");
         var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
+        var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
 
         window.Validators.Add(result =>
         {
@@ -69,14 +71,14 @@ public static class PlayCommand
         {
             option.Validators.Add(result =>
             {
-                if (result.GetResult(newRun) is null)
+                if (!result.GetValue(newRun))
                 {
                     result.AddError($"{option.Name} needs --new-run.");
                 }
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion })
         {
             command.Add(option);
         }
@@ -96,6 +98,8 @@ public static class PlayCommand
             difficulty = parse.GetValue(difficulty),
             seed = parse.GetValue(seed),
             artSheet = parse.GetValue(artSheet),
+            frameStats = parse.GetValue(frameStats),
+            reduceMotion = parse.GetValue(reduceMotion),
         }));
     }
 }

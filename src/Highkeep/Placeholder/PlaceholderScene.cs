@@ -15,7 +15,7 @@ namespace Highkeep.Placeholder;
 /// The main scene until the game's menus arrive: a title, a horn button, a card to drag onto a floor slot,
 /// a pulsing glow, rich text and tooltips, enough to see every part of the host layer working together.
 /// </summary>
-public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSound, AutopilotInput? pilot = null) : GameScene
+public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSound, AutopilotInput? pilot = null, bool reduceMotion = false) : GameScene
 {
     private static readonly Vector2 CardSize = new(220f, 308f);
     private static readonly Vector2 CardHome = new(-330f, -10f);
@@ -37,21 +37,30 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         var serif = host.Assets.LoadFont("NotoSerif");
         host.ClearColor = Palette.BackdropBottom;
 
-        var backdrop = root.CreateChild("Backdrop");
-        backdrop.Stretch();
-        var sky = backdrop.AddComponent<Image>();
+        // The scenery never changes: sky, glows and vignette are drawn once into a texture, then as one opaque
+        // quad a frame, which is what a software rasterizer can afford.
+        var scenery = root.CreateChild("Scenery");
+        scenery.Stretch();
+        scenery.cacheAsTexture = true;
+
+        // The glows reach past the screen's edges; the mask keeps the texture to what shows.
+        scenery.AddComponent<Mask>();
+        var sky = scenery.AddComponent<Image>();
         sky.color = Palette.BackdropTop;
         sky.gradientBottom = Palette.BackdropBottom;
         sky.raycastTarget = false;
 
-        var hearth = Decor(root, "Hearth", new Vector2(1500f, 900f), new Vector2(0f, -260f), art.glow, Palette.Ember.WithAlpha(0.16f));
+        var hearth = Decor(scenery, "Hearth", new Vector2(1500f, 900f), new Vector2(0f, -260f), art.glow, Palette.Ember.WithAlpha(0.16f));
         hearth.LocalScale = new Vector3(1f, 0.7f, 1f);
-        Decor(root, "Halo", new Vector2(900f, 520f), new Vector2(0f, 300f), art.glow, Palette.Gold.WithAlpha(0.07f));
+        Decor(scenery, "Halo", new Vector2(900f, 520f), new Vector2(0f, 300f), art.glow, Palette.Gold.WithAlpha(0.07f));
 
-        var embers = root.CreateChild("Embers");
-        embers.Stretch();
-        var field = embers.AddComponent<EmberField>();
-        field.glow = art.glow;
+        if (!reduceMotion)
+        {
+            var embers = root.CreateChild("Embers");
+            embers.Stretch();
+            var field = embers.AddComponent<EmberField>();
+            field.glow = art.glow;
+        }
 
         BuildTitle(root, serif);
         var tooltip = BuildTooltip(root);
@@ -68,7 +77,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
 
         if (art.vignette is { } vignette)
         {
-            var shade = root.CreateChild("Vignette");
+            var shade = scenery.CreateChild("Vignette");
             shade.Stretch();
             var image = shade.AddComponent<Image>();
             image.sprite = vignette;
@@ -85,7 +94,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         }
     }
 
-    private static void BuildTitle(Node root, FontHandle serif)
+    private void BuildTitle(Node root, FontHandle serif)
     {
         var title = root.CreateChild("Title", new Vector2(900f, 140f));
         title.AnchoredPosition = new Vector2(0f, 318f);
@@ -99,7 +108,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         face.fontStyle = FontStyle.Bold;
 
         // The title breathes: a slow glow pulse in its colour.
-        face.ColorTo(Color.FromBytes(255, 218, 150), 2.2f).SetEase(Ease.InOutSine).SetLoops(-1);
+        Ambient(face.ColorTo(Color.FromBytes(255, 218, 150), 2.2f).SetEase(Ease.InOutSine).SetLoops(-1));
 
         var rule = root.CreateChild("Rule", new Vector2(420f, 2f));
         rule.AnchoredPosition = new Vector2(0f, 236f);
@@ -150,7 +159,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
         var glow = glowNode.GetComponent<Image>()!;
 
         // A slow breathing pulse tells the player where the card can go.
-        glowNode.ScaleTo(1.12f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1);
+        Ambient(glowNode.ScaleTo(1.12f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1));
 
         var frameNode = slot.CreateChild("Frame");
         frameNode.Stretch();
@@ -179,6 +188,7 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
     {
         var card = root.CreateChild("Card", CardSize);
         card.AnchoredPosition = CardHome;
+        card.cacheAsTexture = true;
         card.LocalRotation = new Vector3(0f, 0f, 3f);
         Card = card;
         var group = card.AddComponent<CanvasGroup>();
@@ -344,14 +354,23 @@ public sealed class PlaceholderScene(PlaceholderArt art, Action<string> playSoun
     }
 
     /// <summary>Three arrowheads between the card and the slot, lighting up one after another.</summary>
-    private static void BuildChevrons(Node root)
+    private void BuildChevrons(Node root)
     {
         for (var i = 0; i < 3; i++)
         {
             var chevron = Text(root, "Chevron" + i, new Vector2(60f, 90f), new Vector2(-50f + (i * 50f), -4f), 72f, Palette.Gold.WithAlpha(0.12f), HorizontalAlign.Center);
             chevron.text = "›";
             chevron.verticalAlign = VerticalAlign.Middle;
-            chevron.ColorTo(Palette.Gold.WithAlpha(0.75f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1).SetDelay(i * 0.25f);
+            Ambient(chevron.ColorTo(Palette.Gold.WithAlpha(0.75f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1).SetDelay(i * 0.25f));
+        }
+    }
+
+    /// <summary>A looping flourish; with reduced motion it is stopped before its first step.</summary>
+    private void Ambient(Tween tween)
+    {
+        if (reduceMotion)
+        {
+            tween.Kill();
         }
     }
 

@@ -5,6 +5,7 @@ using Highkeep.Engine.Platform;
 using Highkeep.Engine.Random;
 using Highkeep.Engine.Raylib;
 using Highkeep.Engine.UI;
+using Highkeep.Game.ContentLoading;
 using Highkeep.Placeholder;
 
 namespace Highkeep.Play;
@@ -50,6 +51,8 @@ public static class GameSession
             return 1;
         }
 
+        // Reading the content needs no window: it runs while the window opens.
+        var loading = Task.Run(() => GameBoot.LoadContent(contentRoot));
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
@@ -69,7 +72,7 @@ public static class GameSession
         Button.ClickSound = _ => services.Audio.PlayClip(ClickSound);
         try
         {
-            return RunHost(settings, platform, services, contentRoot);
+            return RunHost(settings, platform, services, loading);
         }
         finally
         {
@@ -78,7 +81,7 @@ public static class GameSession
         }
     }
 
-    private static int RunHost(PlaySettings settings, RaylibPlatform platform, EngineServices services, string contentRoot)
+    private static int RunHost(PlaySettings settings, RaylibPlatform platform, EngineServices services, Task<GameContent> loading)
     {
         var pilot = settings.autopilot ? new AutopilotInput(platform.Input, platform.Window.WarpPointer) : null;
         var host = new Host(new Backends(platform.Renderer, pilot ?? (IInputSource)platform.Input, platform.Assets, platform.Window))
@@ -86,7 +89,8 @@ public static class GameSession
             UrlOpener = services.Urls.Open,
         };
 
-        var content = GameBoot.LoadContent(contentRoot);
+        var content = loading.GetAwaiter().GetResult();
+        StartupMark("content loaded");
         GameBoot.InstallSounds(content, services.Audio);
         var art = PlaceholderArt.Paint(platform.Textures);
         host.RegisterScene(LoadingScene, () => new LoadingScene(services.Settings));
@@ -104,8 +108,19 @@ public static class GameSession
             ? new CardSheetScene(content, sheet)
             : new HubScene(content, settings, services, art, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
+        using var stats = OpenFrameStats(settings.frameStats);
+        if (stats is not null)
+        {
+            host.FrameEnded += stats.Record;
+        }
+
+        host.FrameEnded += FirstFrameMark;
         host.LoadScene(LoadingScene);
         host.Run();
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Summary());
+        }
 
         if (settings.screenshot is not null && !platform.Window.ScreenshotWritten)
         {
@@ -115,5 +130,31 @@ public static class GameSession
         }
 
         return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
+    }
+
+    /// <summary>A debug line with the time since the process started, to see where start-up goes.</summary>
+    private static void StartupMark(string step) =>
+        Log.Debug($"Start-up: {step} after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+
+    private static void FirstFrameMark(Host host)
+    {
+        StartupMark($"first frame: update {host.LastUpdateMs:F0} ms, draw {host.LastDrawMs:F0} ms");
+        host.FrameEnded -= FirstFrameMark;
+    }
+
+    private static FrameStats? OpenFrameStats(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var stats = FrameStats.Open(path, out var problem);
+        if (stats is null)
+        {
+            Log.Error($"Frame stats cannot be written to {path}: {problem}");
+        }
+
+        return stats;
     }
 }

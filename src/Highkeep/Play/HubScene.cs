@@ -17,7 +17,7 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
     public override void Build(Host host, Node root)
     {
         bool playsRun = settings.newRun && pilot is not null;
-        new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), playsRun ? null : pilot).Build(host, root);
+        new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), playsRun ? null : pilot, settings.reduceMotion).Build(host, root);
         var hub = GameBoot.CreateHub(content, settings, services, host);
         hub.reloadMainScene = () => host.LoadScene(GameSession.MainScene);
         var screens = root.CreateChild("Screens");

@@ -31,4 +31,10 @@ public sealed record PlaySettings
 
     /// <summary>Show this faction's card pictures in a grid instead of the game.</summary>
     public string? artSheet { get; init; }
+
+    /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
+    public string? frameStats { get; init; }
+
+    /// <summary>No ambient animation: a screen at rest draws nothing new.</summary>
+    public bool reduceMotion { get; init; }
 }

@@ -50,7 +50,8 @@ public static class ProceduralArt
         var pixels = new uint[width * height];
         var light = new Vector3(241, 228, 196);
         var dark = new Vector3(196, 164, 116);
-        for (var y = 0; y < height; y++)
+        // Rows are independent, and start-up waits for the pictures.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -63,7 +64,7 @@ public static class ProceduralArt
                 var colour = Vector3.Lerp(light, dark, t);
                 pixels[(y * width) + x] = Pack(colour, Math.Clamp(inside + 0.5f, 0f, 1f));
             }
-        }
+        });
 
         return pixels;
     }
@@ -77,7 +78,8 @@ public static class ProceduralArt
         var far = new Vector3(92, 46, 70);
         var near = new Vector3(34, 18, 30);
         var sun = new Vector2(width * 0.68f, height * 0.56f);
-        for (var y = 0; y < height; y++)
+        // Rows are independent, and start-up waits for the pictures.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -109,7 +111,7 @@ public static class ProceduralArt
 
                 pixels[(y * width) + x] = Pack(colour, 1f);
             }
-        }
+        });
 
         return pixels;
     }

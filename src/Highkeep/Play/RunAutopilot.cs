@@ -4,6 +4,7 @@ using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Screens;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using Highkeep.Sim;
 
 namespace Highkeep.Play;
@@ -17,7 +18,7 @@ namespace Highkeep.Play;
 public sealed class RunAutopilot : Component
 {
     /// <summary>Frames to rest after a click so the screen it opens has finished appearing.</summary>
-    public const int SettleFrames = 20;
+    public const int SettleFrames = 14;
 
     /// <summary>Frames with nothing to do after which the bot reports itself stuck and quits.</summary>
     public const int StuckFrames = 900;
@@ -32,6 +33,9 @@ public sealed class RunAutopilot : Component
     private int idle;
     private int finishedFrames = -1;
     private Vector2 from;
+
+    /// <summary>The choice answered last (its first entry), to tell a choice asked again from a new one.</summary>
+    private object? lastAsked;
 
     protected override void Update(float deltaTime)
     {
@@ -96,6 +100,14 @@ public sealed class RunAutopilot : Component
             return;
         }
 
+        // A notice shown at start-up (the early-access one) is closed first, as a player would.
+        var close = Host.Current?.Popups.CurrentQueued?.Node.GetComponentInChildren<ClosePopup>();
+        if (close is { } closeButton && closeButton.Node.ActiveInHierarchy)
+        {
+            ClickAt(() => closeButton.Node.CanvasBounds.Center, SettleFrames);
+            return;
+        }
+
         if (h.battleMenu.isVisible && h.battleMenu.battleMode == BattleMode.Playing)
         {
             FightHeadless(h);
@@ -117,7 +129,10 @@ public sealed class RunAutopilot : Component
         idle = 0;
         if (h.choiceMenu.isVisible)
         {
-            var (clicks, button) = RunPolicy.Answer(h.choiceMenu);
+            var first = h.choiceMenu.visibleItemsShown.FirstOrDefault() ?? (object)h.choiceMenu.actionsToPerform;
+            bool again = ReferenceEquals(first, lastAsked);
+            lastAsked = first;
+            var (clicks, button) = RunPolicy.Answer(h.choiceMenu, again);
             foreach (int index in clicks)
             {
                 Click("ChoiceMenu/Panel/Cards/Card" + index, 8);
@@ -191,8 +206,12 @@ public sealed class RunAutopilot : Component
     private void Click(string path, int settle)
     {
         var root = screens!;
-        Vector2 Centre() => root.Find(path)?.CanvasBounds.Center ?? input!.MousePosition;
-        steps.Enqueue(Step.Move(Centre, 12));
+        ClickAt(() => root.Find(path)?.CanvasBounds.Center ?? input!.MousePosition, settle);
+    }
+
+    private void ClickAt(Func<Vector2> centre, int settle)
+    {
+        steps.Enqueue(Step.Move(centre, 8));
         steps.Enqueue(Step.Wait(4));
         steps.Enqueue(Step.Press());
         steps.Enqueue(Step.Wait(2));

@@ -19,7 +19,7 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
     {
         while (battle.battleMode == BattleMode.Playing && battle.round < roundCap)
         {
-            for (int plays = 0; plays < PlaysPerTurnCap && battle.battleMode == BattleMode.Playing; plays++)
+            for (int made = 0; made < PlaysPerTurnCap && battle.battleMode == BattleMode.Playing; made++)
             {
                 var best = BestPlay();
                 if (best is null)
@@ -27,88 +27,57 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
                     break;
                 }
 
-                best.Value.Make();
+                battle.Play(best.Value);
                 string id = best.Value.card.cardDefinition.UniqueID;
                 Played[id] = Played.GetValueOrDefault(id) + 1;
             }
 
             if (battle.battleMode == BattleMode.Playing)
             {
-                battle.EndTurn();
+                battle.PlayerEndTurn();
             }
         }
 
         return battle.battleMode != BattleMode.Playing;
     }
 
-    private Play? BestPlay()
+    private readonly List<LegalPlay> plays = [];
+
+    private LegalPlay? BestPlay()
     {
         double passing = Score(null);
-        Play? best = null;
+        LegalPlay? best = null;
         double bestScore = passing;
-        foreach (var card in battle.player1.cardsInHand.ToList())
+        plays.Clear();
+        foreach (var card in battle.player1.cardsInHand)
         {
-            if (!card.CanAffordManaCost())
+            battle.AppendLegalPlays(card, plays);
+        }
+
+        foreach (var play in plays)
+        {
+            // A unit is tried once per floor, at the back; where it stands on a floor rarely decides a combat.
+            if (play.IsSummon && play.position != battle.player1.floors[play.floor].units.Count)
             {
                 continue;
             }
 
-            foreach (var play in PlaysOf(card))
+            double score = Score(play);
+            if (score > bestScore + 0.001)
             {
-                double score = Score(play);
-                if (score > bestScore + 0.001)
-                {
-                    bestScore = score;
-                    best = play;
-                }
+                bestScore = score;
+                best = play;
             }
         }
 
         return best;
     }
 
-    private IEnumerable<Play> PlaysOf(Card card)
-    {
-        if (card is Unit unit)
-        {
-            for (int floor = 0; floor < battle.player1.floors.Count; floor++)
-            {
-                if (unit.CanSummonToFloor(floor, battle.player1.floors[floor].units.Count))
-                {
-                    yield return new Play(card, floor, null);
-                }
-            }
-        }
-        else if (card is Spell spell)
-        {
-            foreach (var target in battle.player1.GetAllBoardUnits().Concat(battle.playerAI.GetAllBoardUnits()))
-            {
-                if (spell.CanTarget(target))
-                {
-                    yield return new Play(card, -1, target);
-                }
-            }
-        }
-    }
-
     /// <summary>How good the board looks after the play (none: passing) and the combat that would follow.</summary>
-    private double Score(Play? play)
+    private double Score(LegalPlay? play)
     {
         double score = 0;
-        battle.simulatingCombatOnly = true;
-        int noted = battle.gameEvents.Count;
-        try
-        {
-            play?.Make();
-            battle.EndTurn();
-            score = Evaluate();
-        }
-        finally
-        {
-            battle.UndoEventsAfter(noted);
-            battle.simulatingCombatOnly = false;
-        }
-
+        battle.SimulateEndOfTurn(play, () => score = Evaluate());
         return score;
     }
 
@@ -141,22 +110,5 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
         }
 
         return total;
-    }
-
-    private readonly record struct Play(Card card, int floor, Unit? target)
-    {
-        public void Make()
-        {
-            if (card is Unit unit)
-            {
-                int position = unit.player.floors[floor].units.Count;
-                unit.SummonToFloor(unit, floor, position, payCost: true);
-            }
-            else if (card is Spell spell && target is not null)
-            {
-                spell.CastOnUnit(spell, target, payCost: true);
-            }
-
-        }
     }
 }

@@ -9,10 +9,18 @@ namespace Highkeep.Sim;
 /// </summary>
 public static class RunPolicy
 {
-    /// <summary>The entries to click, in order, and the button to press then.</summary>
-    public static (List<int> clicks, int button) Answer(ChoiceMenu choice)
+    /// <summary>
+    /// The entries to click, in order, and the button to press then. A choice that stays open and is asked again
+    /// (its confirm led nowhere, say no card could take the upgrade) is answered with the first button.
+    /// </summary>
+    public static (List<int> clicks, int button) Answer(ChoiceMenu choice, bool askedAgain = false)
     {
         var clicks = new List<int>();
+        if (askedAgain && choice.doNotHideAfterChoice)
+        {
+            return (clicks, 0);
+        }
+
         int already = choice.selectedVisibleItemInts.Count;
         if (choice.maxSelectedCards > 0 && already < choice.minSelectedCards && choice.visibleItemsShown.Count > 0)
         {

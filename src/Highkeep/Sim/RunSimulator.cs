@@ -88,6 +88,7 @@ public sealed class RunSimulator(GameContent content)
         var played = new Dictionary<string, int>();
         int endedAt = 0;
         bool won = false;
+        object? lastAsked = null;
         hero.ConfirmPressed();
         for (int step = 0; step < StepCap; step++)
         {
@@ -104,7 +105,7 @@ public sealed class RunSimulator(GameContent content)
 
             if (hub.choiceMenu.isVisible)
             {
-                AnswerChoice(hub, picked);
+                AnswerChoice(hub, picked, ref lastAsked);
                 continue;
             }
 
@@ -139,10 +140,12 @@ public sealed class RunSimulator(GameContent content)
         Runs.Add(new SimRun(number, runSeed, faction.UniqueID, difficulty, won, won ? BattlesPerRun + 1 : endedAt, picked, played));
     }
 
-    private static void AnswerChoice(MenuControl hub, List<string> picked)
+    private static void AnswerChoice(MenuControl hub, List<string> picked, ref object? lastAsked)
     {
         var choice = hub.choiceMenu;
-        var (clicks, button) = RunPolicy.Answer(choice);
+        bool again = ReferenceEquals(lastAsked, choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform);
+        lastAsked = choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform;
+        var (clicks, button) = RunPolicy.Answer(choice, again);
         foreach (int index in clicks)
         {
             choice.Click(choice.visibleItemsShown[index]);
@@ -154,15 +157,7 @@ public sealed class RunSimulator(GameContent content)
             picked.AddRange(choice.GetSelectedUpgrades().Select(u => u.UniqueID));
         }
 
-        bool wasVisible = choice.isVisible;
-        int before = hub.adventureMenu.currentIndex;
         choice.PressedButton(button);
-        if (wasVisible && choice.isVisible && hub.adventureMenu.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
-        {
-            // A choice that stays open and was turned down by the next screen: skip it rather than ask again.
-            choice.EnableAllButtons();
-            choice.PressedButton(0);
-        }
     }
 
     private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)

@@ -1,8 +1,6 @@
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Abilities;
-using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
 
@@ -43,7 +41,7 @@ public class EventBusTests
         h.InLibrary(Content.Unit(0, 5, effects: (Listener("library"), 1)));
         h.InHand(Content.Unit(0, 5, effects: (Listener("hand"), 1)));
 
-        new GameEventCombatEnded().BroadCast(null, null);
+        new GameEventCombatEnded().BroadCast(h.Battle, null, null);
 
         Assert.Equal(["hand", "library", "discard", "board1", "board2", "enemyHand", "enemyBoard"], notes);
     }
@@ -58,7 +56,7 @@ public class EventBusTests
         h.PlayerUnit(Content.Unit(0, 5, effects: (Content.Effect("Looper", loop), 1)), 0);
         int before = h.Battle.gameEvents.Count;
 
-        new GameEventUnitHealed().BroadCast(null, null);
+        new GameEventUnitHealed().BroadCast(h.Battle, null, null);
 
         Assert.Equal(BattleMenu.MaxTriggerDepth, notes.Count);
         Assert.Single(log.Errors, e => e.StartsWith("Trigger chain deeper than", StringComparison.Ordinal));
@@ -96,8 +94,8 @@ public class EventBusTests
             int before = h.Battle.gameEvents.Count;
             notes.Clear();
 
-            new GameEventCombatEnded().BroadCast(null, null);
-            new GameEventCombatEnded().BroadCast(null, null);
+            new GameEventCombatEnded().BroadCast(h.Battle, null, null);
+            new GameEventCombatEnded().BroadCast(h.Battle, null, null);
 
             Assert.InRange(h.Battle.gameEvents.Count - before, BattleMenu.MaxReactionsPerAction, 2 * BattleMenu.MaxReactionsPerAction);
             Assert.Equal(action, log.Errors.Count(e => e.StartsWith("More than " + BattleMenu.MaxReactionsPerAction + " reactions", StringComparison.Ordinal)));
@@ -132,7 +130,7 @@ public class EventBusTests
             new NoteTrigger<GameEventUnitHealed>(notes, "laterHeard")), 1)), 0);
         int before = h.Battle.gameEvents.Count;
 
-        new GameEventCombatEnded().BroadCast(null, null);
+        new GameEventCombatEnded().BroadCast(h.Battle, null, null);
 
         Assert.Equal(["outer", "selfHeard", "laterHeard", "later"], notes);
         Assert.Equal("CombatEnded, TriggerFired, UnitHealed, TriggerFired, TriggerFired, TriggerFired",
@@ -166,7 +164,7 @@ public class EventBusTests
         var caller = Content.Effect("Caller", new OnAnyEventForTest<GameEventCombatEnded> { abilityToPerform = new SummonForTest { definition = newcomer } });
         h.PlayerUnit(Content.Unit(0, 5, effects: (caller, 1)), 0);
 
-        new GameEventCombatEnded().BroadCast(null, null);
+        new GameEventCombatEnded().BroadCast(h.Battle, null, null);
 
         Assert.Contains(h.Player.floors[0].units, u => u.cardDefinition == newcomer);
         Assert.DoesNotContain(recorder.heard, x => x.gameEvent is GameEventCombatEnded or GameEventCardCreated);
@@ -179,7 +177,7 @@ public class EventBusTests
         var h = new BattleHarness().Fight();
         var trigger = new OnAnyEventForTest<GameEventCombatEnded>();
         var unit = h.PlayerUnit(Content.Unit(0, 5, effects: (Content.Effect("Watch", trigger), 1)), 1);
-        new GameEventCombatEnded().BroadCast(null, null);
+        new GameEventCombatEnded().BroadCast(h.Battle, null, null);
         var fired = Assert.IsType<GameEventTriggerFired>(h.Battle.gameEvents[^1]);
         Assert.Equal((trigger, unit, h.Player.floors[1]), ((Trigger)fired.trigger, fired.sourceCard!, fired.floor!));
         Assert.Same(unit.GetEffectByID("Watch"), fired.effect);

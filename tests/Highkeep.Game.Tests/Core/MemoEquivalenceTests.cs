@@ -11,9 +11,9 @@ public class MemoEquivalenceTests
 {
     private static void AssertMemoAgrees(BattleHarness h, string where)
     {
-        RulesMemo.Enabled = true;
+        h.Battle.useMemo = true;
         var memo = BattleSnapshot.Take(h.Battle);
-        RulesMemo.Enabled = false;
+        h.Battle.useMemo = false;
         try
         {
             var plain = BattleSnapshot.Take(h.Battle);
@@ -21,7 +21,7 @@ public class MemoEquivalenceTests
         }
         finally
         {
-            RulesMemo.Enabled = true;
+            h.Battle.useMemo = true;
         }
     }
 
@@ -54,6 +54,7 @@ public class MemoEquivalenceTests
             try
             {
                 var h = ScenarioBattles.RandomBattle(77);
+                Assert.Equal(memo, h.Battle.useMemo);
                 var pick = new RandomGenerator(78);
                 var course = new List<string>();
                 for (int action = 0; action < 50 && h.Battle.battleMode == BattleMode.Playing; action++)

@@ -29,6 +29,50 @@ public class PreviewTests
     }
 
     [Fact]
+    public void ThePreviewRecordsEachUnitsChangeTheDeathsAndTheOutcome()
+    {
+        var h = new BattleHarness().Fight();
+        var monarch = h.PlayerUnit(Content.Monarch(0, 4), 2);
+        var knight = h.PlayerUnit(Content.Unit(3, 4, id: "Knight", armor: 1), 1);
+        var raider = h.EnemyUnit(Content.Unit(2, 3, id: "Raider"), 1);
+        var brute = h.EnemyUnit(Content.Unit(6, 20, id: "Brute"), 2);
+
+        var preview = h.Battle.RunCombatPreview();
+
+        Assert.True(preview.Ran);
+        Assert.Same(preview, h.Battle.LastPreview);
+        Assert.Equal([monarch, knight, raider, brute], preview.Units.Select(u => u.unit));
+        var k = preview.For(knight)!.Value;
+        Assert.Equal((4, 3, 1, 0, 3, 3, false), (k.healthBefore, k.healthAfter, k.armorBefore, k.armorAfter, k.powerBefore, k.powerAfter, k.destroyed));
+        Assert.Equal(2, k.PredictedLoss);
+        Assert.Equal(-1, k.HealthChange);
+        Assert.True(preview.For(raider)!.Value.destroyed);
+        Assert.False(preview.For(brute)!.Value.destroyed);
+        Assert.True(preview.MonarchDestroyed);
+        Assert.Equal(0, preview.MonarchHealthAfter);
+        Assert.Equal(BattleMode.EndingDefeat, preview.PredictedOutcome);
+        Assert.Equal(BattleMode.Playing, h.Battle.battleMode);
+        Assert.Equal(4, monarch.GetCurrentHealth());
+    }
+
+    [Fact]
+    public void APreviewThatThrowsIsStillUndoneAndOffTheTurnNoPreviewRuns()
+    {
+        var h = new BattleHarness().Fight();
+        h.PlayerUnit(Content.Unit(3, 4), 2);
+        h.EnemyUnit(Content.Unit(5, 2), 2);
+        var before = BattleSnapshot.Take(h.Battle);
+
+        Assert.Throws<InvalidOperationException>(() => h.Battle.RunCombatPreview(() => throw new InvalidOperationException("reader")));
+
+        Assert.True(before.SameAs(BattleSnapshot.Take(h.Battle)));
+        Assert.False(h.Battle.simulatingCombatOnly);
+        h.Battle.currentPlayer = h.Enemy;
+        Assert.False(h.Battle.RunCombatPreview().Ran);
+        Assert.Empty(h.Battle.LastPreview.Units);
+    }
+
+    [Fact]
     public void ThePreviewStopsRightAfterCombat()
     {
         var h = new BattleHarness().Fight(Content.Battle(1, 3, 0, Content.Wave(Content.Unit(1, 1))), round: 1);

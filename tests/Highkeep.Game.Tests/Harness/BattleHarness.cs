@@ -35,8 +35,8 @@ public sealed class BattleHarness
         b.initialDrawsPerTurn = b.battle.initialDrawsPerTurn;
         for (int i = 0; i < 3; i++)
         {
-            b.player1.floors.Add(new Floor { index = i });
-            b.playerAI.floors.Add(new Floor { index = i });
+            b.player1.AddFloor();
+            b.playerAI.AddFloor();
         }
 
         b.battleMode = BattleMode.Playing;

@@ -1,5 +1,4 @@
 using Highkeep.Game.Core;
-using Highkeep.Game.Mechanics.Abilities;
 
 namespace Highkeep.Game.Tests.Property;
 

@@ -157,12 +157,12 @@ public sealed class RandomBattle
 
     private void AssertMemoAgrees(string where)
     {
-        bool was = RulesMemo.Enabled;
+        bool was = Battle.useMemo;
         try
         {
-            RulesMemo.Enabled = true;
+            Battle.useMemo = true;
             var memo = BattleState.Capture(Battle);
-            RulesMemo.Enabled = false;
+            Battle.useMemo = false;
             var plain = BattleState.Capture(Battle);
             if (!memo.SameAs(plain))
             {
@@ -171,7 +171,7 @@ public sealed class RandomBattle
         }
         finally
         {
-            RulesMemo.Enabled = was;
+            Battle.useMemo = was;
         }
     }
 

@@ -17,9 +17,9 @@ public class RandomBattleProperties
 {
     private const int ActionsPerBattle = 30;
 
-    /// <summary>Sized to keep the suite quick; HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt.</summary>
+    /// <summary>Sized to keep the suite quick enough for mutation testing; HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt.</summary>
     private static readonly int Battles =
-        int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int n) && n > 0 ? n : 60;
+        int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int n) && n > 0 ? n : 15;
 
     [Fact]
     public void TheGeneratorFindsEveryFamilyAndFillsEveryClassAndKeyword()
@@ -48,7 +48,7 @@ public class RandomBattleProperties
     }
 
     [Fact]
-    public void RandomBattlesPreviewExactlyReadTheSameWithTheMemoOffAndRepeatFromTheirSeed()
+    public void RandomBattlesPreviewExactlyReadTheSameWithTheMemoOrTheTriggerIndexOffAndRepeatFromTheirSeed()
     {
         int battles = 0;
         int actions = 0;
@@ -60,18 +60,13 @@ public class RandomBattleProperties
             var first = new RandomBattle(seed, check: true);
             first.Play(ActionsPerBattle);
             // Odd seeds replay with the memo off: the reads made inside dispatch, which no capture sees,
-            // then have to steer the battle the same way too.
+            // then have to steer the battle the same way too. Even seeds replay with every trigger offered
+            // every event, so the dispatch index must skip only triggers that would not have reacted.
             bool plain = seed % 2 == 1;
             var again = new RandomBattle(seed, check: false);
-            RulesMemo.Enabled = !plain;
-            try
-            {
-                again.Play(ActionsPerBattle);
-            }
-            finally
-            {
-                RulesMemo.Enabled = true;
-            }
+            again.Harness.Battle.useMemo = !plain;
+            again.Harness.Battle.indexTriggers = plain;
+            again.Play(ActionsPerBattle);
 
             for (int i = 0; i < Math.Max(first.Course.Count, again.Course.Count); i++)
             {
@@ -79,7 +74,7 @@ public class RandomBattleProperties
                 string b = i < again.Course.Count ? again.Course[i] : "<none>";
                 if (a != b)
                 {
-                    throw new PropertyFailure("seed " + seed + " took another course at step " + i + (plain ? " with the memo off" : "")
+                    throw new PropertyFailure("seed " + seed + " took another course at step " + i + (plain ? " with the memo off" : " without the trigger index")
                         + ": " + a + " / " + b);
                 }
             }

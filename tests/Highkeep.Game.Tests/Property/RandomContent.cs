@@ -5,7 +5,6 @@ using Highkeep.Game.Core;
 using Highkeep.Game.Core.Attacks;
 using Highkeep.Game.Core.Modifiers;
 using Highkeep.Game.Core.Targeting;
-using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Run;
 using Highkeep.Game.Tests.Harness;

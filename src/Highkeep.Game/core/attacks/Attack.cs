@@ -1,5 +1,3 @@
-using Highkeep.Game.Mechanics.Abilities;
-
 namespace Highkeep.Game.Core.Attacks;
 
 /// <summary>Base of attack abilities: a concealed unit cannot be chosen.</summary>

@@ -14,6 +14,9 @@ public abstract class GameEvent
     public Card? sourceCard;
     public Card? gameEventCard;
 
+    /// <summary>The battle the event was broadcast in.</summary>
+    public BattleMenu battle = null!;
+
     /// <summary>Whether the event decides a read of its owner's memo (zone, base stats, effects, charges).</summary>
     internal virtual bool ChangesCardMemo => false;
 
@@ -27,12 +30,21 @@ public abstract class GameEvent
     public virtual void RemoveEvent()
     {
         gameEventCard?.ForgetEvent(this);
-        MenuControl.Instance.battleMenu.ForgetEvent(this);
+        battle.ForgetEvent(this);
     }
 
+    /// <summary>Broadcasts in the battle of the owner, or of the source when the event has no owner.</summary>
     public virtual void BroadCast(Card? sourceCard, Card? cardEventOwner)
     {
-        var battle = MenuControl.Instance.battleMenu;
+        var card = cardEventOwner ?? sourceCard
+            ?? throw new InvalidOperationException(GetType().Name + " with neither owner nor source must be given its battle.");
+        BroadCast(card.Battle, sourceCard, cardEventOwner);
+    }
+
+    /// <summary>Broadcasts in the given battle: the form for the battle's own events, which concern no card.</summary>
+    public void BroadCast(BattleMenu battle, Card? sourceCard, Card? cardEventOwner)
+    {
+        this.battle = battle;
         eventName = GetType().Name;
         step = battle.step;
         round = battle.round;

@@ -20,7 +20,7 @@ public class GameEventCardCreated : GameEvent
         if (gameEventCard != null)
         {
             gameEventCard.player.allCardsOwned.Remove(gameEventCard);
-            MenuControl.Instance.battleMenu.ListsChanged();
+            battle.ListsChanged();
         }
 
         base.RemoveEvent();

@@ -37,7 +37,7 @@ public class GameEventCardMovedZone : GameEvent
                 oldFloor = floor;
                 oldPosition = floor.units.IndexOf(unit);
                 floor.units.Remove(unit);
-                MenuControl.Instance.battleMenu.ListsChanged();
+                unit.Battle.ListsChanged();
             }
         }
 
@@ -71,6 +71,6 @@ public class GameEventCardMovedZone : GameEvent
             list?.Insert(Math.Clamp(oldIndex, 0, list.Count), card);
         }
 
-        MenuControl.Instance.battleMenu.ListsChanged();
+        battle.ListsChanged();
     }
 }

@@ -10,7 +10,6 @@ public class GameEventLibraryShuffled : GameEvent
     public override void RemoveEvent()
     {
         base.RemoveEvent();
-        var battle = MenuControl.Instance.battleMenu;
 
         // Either side can shuffle (the enemy draws through abilities too), and a shuffle only happens
         // with cards in the library, so the recorded cards name the side whose library is put back.

@@ -1,5 +1,3 @@
-using Highkeep.Game.Mechanics.Triggers;
-
 namespace Highkeep.Game.Core.Events;
 
 /// <summary>A trigger fired, just before its ability runs.</summary>

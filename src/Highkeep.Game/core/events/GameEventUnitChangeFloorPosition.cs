@@ -25,6 +25,6 @@ public class GameEventUnitChangeFloorPosition : GameEvent
             oldFloor.units.Insert(Math.Min(oldPosition, oldFloor.units.Count), unit);
         }
 
-        MenuControl.Instance.battleMenu.ListsChanged();
+        battle.ListsChanged();
     }
 }

@@ -15,7 +15,7 @@ public class GameEventUnitSummoned : GameEvent
         if (gameEventCard is Unit unit && floor != null)
         {
             floor.units.Remove(unit);
-            MenuControl.Instance.battleMenu.ListsChanged();
+            battle.ListsChanged();
         }
     }
 }

@@ -1,5 +1,3 @@
-using Highkeep.Game.Mechanics.Abilities;
-
 namespace Highkeep.Game.Core.Targeting;
 
 /// <summary>Which units a spell may target. Never performed; the base allows nothing.</summary>

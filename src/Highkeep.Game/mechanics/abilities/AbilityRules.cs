@@ -9,8 +9,6 @@ namespace Highkeep.Game.Mechanics.Abilities;
 /// </summary>
 internal static class AbilityRules
 {
-    private static BattleMenu Battle => MenuControl.Instance.battleMenu;
-
     /// <summary>N: an ability performed without an effect (by a spell or an attack) reads 0 charges.</summary>
     public static int Charges(Effect? thisEffect) => thisEffect?.GetCharges() ?? 0;
 
@@ -23,8 +21,8 @@ internal static class AbilityRules
     /// </summary>
     public static int SpendAllMana(Card thisCard)
     {
-        int mana = Battle.GetCurrentMana();
-        Battle.ChangeMana(thisCard, -mana);
+        int mana = thisCard.Battle.GetCurrentMana();
+        thisCard.Battle.ChangeMana(thisCard, -mana);
         return mana;
     }
 
@@ -83,7 +81,7 @@ internal static class AbilityRules
     }
 
     /// <summary>Draws one index uniformly; an empty list draws nothing and yields null.</summary>
-    public static T? PickUniform<T>(IReadOnlyList<T> candidates)
+    public static T? PickUniform<T>(Card thisCard, IReadOnlyList<T> candidates)
         where T : class
     {
         if (candidates.Count == 0)
@@ -91,11 +89,11 @@ internal static class AbilityRules
             return null;
         }
 
-        return candidates[MenuControl.Random.Range(0, candidates.Count)];
+        return candidates[thisCard.Battle.Random.Range(0, candidates.Count)];
     }
 
     /// <summary>Shuffles the list in place (count - 1 draws) and returns its first item; empty draws nothing.</summary>
-    public static T? ShuffledFirst<T>(List<T> candidates)
+    public static T? ShuffledFirst<T>(Card thisCard, List<T> candidates)
         where T : class
     {
         if (candidates.Count == 0)
@@ -103,7 +101,7 @@ internal static class AbilityRules
             return null;
         }
 
-        candidates.Shuffle();
+        candidates.Shuffle(thisCard.Battle.Random);
         return candidates[0];
     }
 
@@ -139,9 +137,9 @@ internal static class AbilityRules
     public static bool HasRoomFor(Player side, Unit original, int floorIndex) => side.HasRoomFor(original.cardDefinition.cardType, floorIndex);
 
     /// <summary>The current faction's unlocked cards in authored order, as a new list; empty without a faction.</summary>
-    public static List<CardDefinition> UnlockedFactionCards() => FactionPool.UnlockedFactionCards();
+    public static List<CardDefinition> UnlockedFactionCards(Card thisCard) => FactionPool.UnlockedFactionCards(thisCard.Battle.hub.heroMenu);
 
     /// <summary>The current faction's unlocked spells in authored order, as a new list; empty without a faction.</summary>
-    public static List<CardDefinition> UnlockedSpellCards() =>
-        FactionPool.UnlockedFactionCards().FindAll(card => card.cardType == CardType.Spell);
+    public static List<CardDefinition> UnlockedSpellCards(Card thisCard) =>
+        FactionPool.UnlockedFactionCards(thisCard.Battle.hub.heroMenu).FindAll(card => card.cardType == CardType.Spell);
 }

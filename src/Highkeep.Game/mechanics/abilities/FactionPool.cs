@@ -9,9 +9,8 @@ namespace Highkeep.Game.Mechanics.Abilities;
 /// </summary>
 internal static class FactionPool
 {
-    public static List<CardDefinition> UnlockedFactionCards()
+    public static List<CardDefinition> UnlockedFactionCards(HeroMenu hero)
     {
-        HeroMenu hero = MenuControl.Instance.heroMenu;
         int index = hero.allFactions.FindIndex(faction => faction.UniqueID == hero.factionID);
         if (index < 0)
         {

@@ -7,11 +7,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Fires on the unit its unit has just attacked. There is no zone test: after a killing blow the ability
 /// acts on a unit that has already left the board.
 /// </summary>
-public class TriggerAfterAttackTargetSame : Trigger
+public class TriggerAfterAttackTargetSame : Trigger<GameEventUnitAfterAttack>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitAfterAttack attack)
     {
-        if (gameEvent is GameEventUnitAfterAttack attack && attack.gameEventCard == thisCard)
+        if (attack.gameEventCard == thisCard)
         {
             PerformTrigger(thisCard, thisEffect, attack.targetUnit);
         }

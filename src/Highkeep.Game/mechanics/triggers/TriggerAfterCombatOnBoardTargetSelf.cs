@@ -4,11 +4,13 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Fires on its unit when a combat ends, for units of either side still on the board.</summary>
-public class TriggerAfterCombatOnBoardTargetSelf : Trigger
+public class TriggerAfterCombatOnBoardTargetSelf : Trigger<GameEventCombatEnded>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventCombatEnded gameEvent)
     {
-        if (gameEvent is GameEventCombatEnded && AsBoardUnit(thisCard) is { } self)
+        if (AsBoardUnit(thisCard) is { } self)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

@@ -4,11 +4,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Fires on the attacker after its unit has been attacked, whatever either unit's zone is by then.</summary>
-public class TriggerAttackedTargetAttacker : Trigger
+public class TriggerAttackedTargetAttacker : Trigger<GameEventUnitAfterAttack>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitAfterAttack attack)
     {
-        if (gameEvent is GameEventUnitAfterAttack attack && attack.targetUnit == thisCard)
+        if (attack.targetUnit == thisCard)
         {
             PerformTrigger(thisCard, thisEffect, attack.gameEventCard as Unit);
         }

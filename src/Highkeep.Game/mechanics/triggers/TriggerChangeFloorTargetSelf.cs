@@ -4,11 +4,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Fires on its unit when the unit moves to another floor; a new place on the same floor does not count.</summary>
-public class TriggerChangeFloorTargetSelf : Trigger
+public class TriggerChangeFloorTargetSelf : Trigger<GameEventUnitChangeFloorPosition>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitChangeFloorPosition move)
     {
-        if (gameEvent is not GameEventUnitChangeFloorPosition move || move.gameEventCard != thisCard)
+        if (move.gameEventCard != thisCard)
         {
             return;
         }

@@ -7,11 +7,13 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Conceal: at the end of every combat round of the current combat that follows an attack of its unit in
 /// that combat, fires on the unit. Whether the unit has attacked is read back from the battle's history.
 /// </summary>
-public class TriggerConcealTargetSelf : Trigger
+public class TriggerConcealTargetSelf : Trigger<GameEventCombatRoundEnded>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventCombatRoundEnded gameEvent)
     {
-        if (gameEvent is not GameEventCombatRoundEnded || AsBoardUnit(thisCard) is not { } self)
+        if (AsBoardUnit(thisCard) is not { } self)
         {
             return;
         }
@@ -24,7 +26,7 @@ public class TriggerConcealTargetSelf : Trigger
 
     private static bool AttackedSinceCombatStarted(Card thisCard, GameEvent roundEnded)
     {
-        var history = MenuControl.Instance.battleMenu.gameEvents;
+        var history = thisCard.Battle.gameEvents;
 
         // Earlier listeners of the round's end may have added events after it; the look-back starts at
         // the round's end itself.

@@ -8,11 +8,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// that armor stops entirely raises no suffered-damage event and so does not count. On a card that is
 /// not a unit there is nothing to target, and it does not fire.
 /// </summary>
-public class TriggerDealDamageTargetSelf : Trigger
+public class TriggerDealDamageTargetSelf : Trigger<GameEventUnitSufferedDamage>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitSufferedDamage damage)
     {
-        if (gameEvent is not GameEventUnitSufferedDamage damage || damage.sourceCard != thisCard)
+        if (damage.sourceCard != thisCard)
         {
             return;
         }

@@ -7,16 +7,16 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Deathwish: one spell of the player's hand that still costs something, picked at random, costs
 /// nothing from now on. With no such spell nothing happens and the trigger does not fire.
 /// </summary>
-public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger
+public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger<GameEventUnitDestroyed>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is not GameEventUnitDestroyed destroyed || destroyed.gameEventCard != thisCard)
+        if (destroyed.gameEventCard != thisCard)
         {
             return;
         }
 
-        var hand = MenuControl.Instance.battleMenu.player1.cardsInHand;
+        var hand = thisCard.Battle.player1.cardsInHand;
         var spells = hand.Where(card => card.cardDefinition.cardType == CardType.Spell
             && card.GetModifiedStat(StatID.ManaCost) > 0).ToList();
         if (spells.Count == 0)
@@ -24,7 +24,7 @@ public class TriggerDeathwishReduceARandomSpellToZeroCost : Trigger
             return;
         }
 
-        spells.Shuffle();
+        spells.Shuffle(thisCard.Battle.Random);
         spells[0].SetBaseStat(thisCard, StatID.ManaCost, 0);
         PerformTrigger(thisCard, thisEffect, null);
     }

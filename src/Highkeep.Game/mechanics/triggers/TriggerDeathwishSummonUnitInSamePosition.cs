@@ -7,15 +7,14 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Deathwish: a new unit takes the destroyed unit's place on its floor. With no room the new card leaves
 /// play at once and the trigger does not fire.
 /// </summary>
-public class TriggerDeathwishSummonUnitInSamePosition : Trigger
+public class TriggerDeathwishSummonUnitInSamePosition : Trigger<GameEventUnitDestroyed>
 {
     /// <summary>The unit summoned in the destroyed unit's place.</summary>
     public CardDefinition? unitTemplate;
 
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is not GameEventUnitDestroyed destroyed || destroyed.gameEventCard != thisCard
-            || destroyed.oldFloor is not { } floor || unitTemplate == null)
+        if (destroyed.gameEventCard != thisCard || destroyed.oldFloor is not { } floor || unitTemplate == null)
         {
             return;
         }

@@ -4,12 +4,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Deathwish: fires on every unit of the floor facing the one the destroyed unit stood on.</summary>
-public class TriggerDeathwishTargetAllEnemyUnits : Trigger
+public class TriggerDeathwishTargetAllEnemyUnits : Trigger<GameEventUnitDestroyed>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is GameEventUnitDestroyed destroyed && destroyed.gameEventCard == thisCard
-            && destroyed.oldFloor is { } floor)
+        if (destroyed.gameEventCard == thisCard && destroyed.oldFloor is { } floor)
         {
             FireOnEachUnitOnBoard(thisCard, thisEffect, new List<Unit>(floor.GetOpponentFloor().units));
         }

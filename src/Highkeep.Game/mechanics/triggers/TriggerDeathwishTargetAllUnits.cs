@@ -7,12 +7,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Deathwish: fires on every unit of the destroyed unit's floor, then on every unit of the facing floor
 /// as it stands after the first firings.
 /// </summary>
-public class TriggerDeathwishTargetAllUnits : Trigger
+public class TriggerDeathwishTargetAllUnits : Trigger<GameEventUnitDestroyed>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is not GameEventUnitDestroyed destroyed || destroyed.gameEventCard != thisCard
-            || destroyed.oldFloor is not { } floor)
+        if (destroyed.gameEventCard != thisCard || destroyed.oldFloor is not { } floor)
         {
             return;
         }

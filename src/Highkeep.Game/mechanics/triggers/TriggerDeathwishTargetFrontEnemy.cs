@@ -4,12 +4,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Deathwish: fires once, on the front unit of the facing floor that is on the board.</summary>
-public class TriggerDeathwishTargetFrontEnemy : Trigger
+public class TriggerDeathwishTargetFrontEnemy : Trigger<GameEventUnitDestroyed>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is not GameEventUnitDestroyed destroyed || destroyed.gameEventCard != thisCard
-            || destroyed.oldFloor is not { } floor)
+        if (destroyed.gameEventCard != thisCard || destroyed.oldFloor is not { } floor)
         {
             return;
         }

@@ -7,11 +7,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Makes a card temporary: at the end of its owner's turn it leaves play from wherever it is. It does not
 /// fire in the ordinary way (no fired event, no ability): the removal is all it does.
 /// </summary>
-public class TriggerEOTConsumeThisCard : Trigger
+public class TriggerEOTConsumeThisCard : Trigger<GameEventTurnEnded>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventTurnEnded gameEvent)
     {
-        if (gameEvent is not GameEventTurnEnded || !IsOwnersTurn(thisCard, gameEvent))
+        if (!IsOwnersTurn(thisCard, gameEvent))
         {
             return;
         }

@@ -4,11 +4,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Fires on its unit at the end of each of its owner's turns while it is on the board.</summary>
-public class TriggerEndOfTurnOnBoardTargetSelf : Trigger
+public class TriggerEndOfTurnOnBoardTargetSelf : Trigger<GameEventTurnEnded>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventTurnEnded gameEvent)
     {
-        if (gameEvent is not GameEventTurnEnded || !IsOwnersTurn(thisCard, gameEvent))
+        if (!IsOwnersTurn(thisCard, gameEvent))
         {
             return;
         }

@@ -7,11 +7,13 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Fires on an enemy unit that leaves this unit's floor level for another floor and is still on the board,
 /// for example an enemy climbing after combat.
 /// </summary>
-public class TriggerEnemiesLeaveFloor : Trigger
+public class TriggerEnemiesLeaveFloor : Trigger<GameEventUnitChangeFloorPosition>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitChangeFloorPosition move)
     {
-        if (gameEvent is not GameEventUnitChangeFloorPosition move || AsBoardUnit(thisCard) is not { } self)
+        if (AsBoardUnit(thisCard) is not { } self)
         {
             return;
         }

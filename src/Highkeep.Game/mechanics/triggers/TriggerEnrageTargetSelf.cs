@@ -8,12 +8,13 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// recorded, so even a lethal hit lets the ability act first, and an ability that raises health in time
 /// saves the unit.
 /// </summary>
-public class TriggerEnrageTargetSelf : Trigger
+public class TriggerEnrageTargetSelf : Trigger<GameEventUnitSufferedDamage>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitSufferedDamage damage)
     {
-        if (gameEvent is GameEventUnitSufferedDamage damage && damage.gameEventCard == thisCard
-            && AsBoardUnit(thisCard) is { } self)
+        if (damage.gameEventCard == thisCard && AsBoardUnit(thisCard) is { } self)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

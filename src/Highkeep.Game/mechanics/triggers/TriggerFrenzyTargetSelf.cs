@@ -4,12 +4,13 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Frenzy: fires on its unit after each of its attacks, every extra strike included.</summary>
-public class TriggerFrenzyTargetSelf : Trigger
+public class TriggerFrenzyTargetSelf : Trigger<GameEventUnitAttackResolved>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitAttackResolved resolved)
     {
-        if (gameEvent is GameEventUnitAttackResolved resolved && resolved.gameEventCard == thisCard
-            && AsBoardUnit(thisCard) is { } self)
+        if (resolved.gameEventCard == thisCard && AsBoardUnit(thisCard) is { } self)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

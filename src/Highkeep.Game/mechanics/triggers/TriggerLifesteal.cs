@@ -8,11 +8,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// and overkill included, limited by its missing health) and the effect spends one charge, so it works
 /// as many times as it has charges.
 /// </summary>
-public class TriggerLifesteal : Trigger
+public class TriggerLifesteal : Trigger<GameEventUnitSufferedDamage>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitSufferedDamage damage)
     {
-        if (gameEvent is not GameEventUnitSufferedDamage damage || damage.sourceCard != thisCard)
+        if (damage.sourceCard != thisCard)
         {
             return;
         }

@@ -4,12 +4,13 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Slaughter: fires on its unit for every unit it destroys, while it is itself on the board.</summary>
-public class TriggerSlaughterTargetSelf : Trigger
+public class TriggerSlaughterTargetSelf : Trigger<GameEventUnitDestroyed>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitDestroyed destroyed)
     {
-        if (gameEvent is GameEventUnitDestroyed destroyed && destroyed.sourceCard == thisCard
-            && AsBoardUnit(thisCard) is { } self)
+        if (destroyed.sourceCard == thisCard && AsBoardUnit(thisCard) is { } self)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

@@ -7,11 +7,13 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Fires on its unit after any spell, by either side, is cast on a unit of either tower standing on the
 /// same floor level (taken when the cast began).
 /// </summary>
-public class TriggerSpellCastOnFloorTargetSelf : Trigger
+public class TriggerSpellCastOnFloorTargetSelf : Trigger<GameEventAfterSpellCast>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventAfterSpellCast cast)
     {
-        if (gameEvent is not GameEventAfterSpellCast cast || AsBoardUnit(thisCard) is not { } self)
+        if (AsBoardUnit(thisCard) is not { } self)
         {
             return;
         }

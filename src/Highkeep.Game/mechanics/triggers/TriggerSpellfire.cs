@@ -7,8 +7,10 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Spellfire: reacts to the first spell cast on its unit's floor level during each stay on the board.
 /// Whether it is spent is read back from the history, so the trigger stores nothing.
 /// </summary>
-public class TriggerSpellfire : Trigger
+public class TriggerSpellfire : Trigger<GameEventSpellCastCompleted>
 {
+    public override bool HearsOnlyOnBoard => true;
+
     /// <summary>Whether this trigger has fired for the card since the card last changed zone.</summary>
     public bool HasTriggered(Card thisCard)
     {
@@ -35,10 +37,9 @@ public class TriggerSpellfire : Trigger
     }
 
     /// <summary>The cast that readies a firing: a spell completed on this unit's floor level while it is unspent.</summary>
-    protected Unit? ReadyFor(Card thisCard, GameEvent gameEvent, out GameEventSpellCastCompleted? cast)
+    protected Unit? ReadyFor(Card thisCard, GameEventSpellCastCompleted cast)
     {
-        cast = gameEvent as GameEventSpellCastCompleted;
-        if (cast == null || AsBoardUnit(thisCard) is not { } self)
+        if (AsBoardUnit(thisCard) is not { } self)
         {
             return null;
         }
@@ -49,5 +50,10 @@ public class TriggerSpellfire : Trigger
         }
 
         return self;
+    }
+
+    /// <summary>The plain Spellfire carries no reaction of its own; its kinds say what it does.</summary>
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventSpellCastCompleted gameEvent)
+    {
     }
 }

@@ -9,9 +9,9 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// </summary>
 public class TriggerSpellfireCastSpellAgain : TriggerSpellfire
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventSpellCastCompleted cast)
     {
-        if (ReadyFor(thisCard, gameEvent, out var cast) is null || cast == null)
+        if (ReadyFor(thisCard, cast) is null)
         {
             return;
         }

@@ -6,9 +6,9 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// <summary>Spellfire: fires on its unit for the first spell cast on its floor level in each stay on the board.</summary>
 public class TriggerSpellfireTargetSelf : TriggerSpellfire
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventSpellCastCompleted gameEvent)
     {
-        if (ReadyFor(thisCard, gameEvent, out _) is { } self)
+        if (ReadyFor(thisCard, gameEvent) is { } self)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

@@ -7,11 +7,13 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// Spill: the damage of an attack left over after the attacked unit carries on to the other units of
 /// that floor, in the order the attacker would have chosen them, until it is used up.
 /// </summary>
-public class TriggerSpill : Trigger
+public class TriggerSpill : Trigger<GameEventUnitAfterAttack>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitAfterAttack attack)
     {
-        if (gameEvent is not GameEventUnitAfterAttack attack || attack.gameEventCard != thisCard || !IsOnBoard(thisCard))
+        if (attack.gameEventCard != thisCard || !IsOnBoard(thisCard))
         {
             return;
         }

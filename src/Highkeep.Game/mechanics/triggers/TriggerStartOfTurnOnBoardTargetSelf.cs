@@ -4,11 +4,11 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Fires on its unit at the start of each of its owner's turns while it is on the board.</summary>
-public class TriggerStartOfTurnOnBoardTargetSelf : Trigger
+public class TriggerStartOfTurnOnBoardTargetSelf : Trigger<GameEventTurnStarted>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventTurnStarted gameEvent)
     {
-        if (gameEvent is not GameEventTurnStarted || !IsOwnersTurn(thisCard, gameEvent))
+        if (!IsOwnersTurn(thisCard, gameEvent))
         {
             return;
         }

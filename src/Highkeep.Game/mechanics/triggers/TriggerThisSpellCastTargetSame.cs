@@ -7,11 +7,11 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// On a spell: fires on the spell's target once the spell's own ability has run, while the target is
 /// still on the board.
 /// </summary>
-public class TriggerThisSpellCastTargetSame : Trigger
+public class TriggerThisSpellCastTargetSame : Trigger<GameEventAfterSpellCast>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventAfterSpellCast cast)
     {
-        if (gameEvent is not GameEventAfterSpellCast cast || cast.sourceCard != thisCard)
+        if (cast.sourceCard != thisCard)
         {
             return;
         }

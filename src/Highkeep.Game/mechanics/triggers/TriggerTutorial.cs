@@ -28,7 +28,7 @@ public class TriggerTutorial : Trigger
     /// <summary>Which prompt, if any, an event calls for; the kinds are tested in the script's order.</summary>
     public static TutorialStep GetStep(GameEvent? gameEvent)
     {
-        var player = MenuControl.Instance.battleMenu.player1;
+        var player = gameEvent?.battle?.player1;
         switch (gameEvent)
         {
             case GameEventBattleStarted:

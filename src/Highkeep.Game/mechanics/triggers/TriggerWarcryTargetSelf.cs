@@ -4,12 +4,13 @@ using Highkeep.Game.Core.Events;
 namespace Highkeep.Game.Mechanics.Triggers;
 
 /// <summary>Warcry: fires on its unit when the unit itself is summoned onto the board.</summary>
-public class TriggerWarcryTargetSelf : Trigger
+public class TriggerWarcryTargetSelf : Trigger<GameEventUnitSummoned>
 {
-    public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    public override bool HearsOnlyOnBoard => true;
+
+    protected override void OnEvent(Card thisCard, Effect thisEffect, GameEventUnitSummoned summoned)
     {
-        if (gameEvent is GameEventUnitSummoned summoned && summoned.gameEventCard == thisCard
-            && AsBoardUnit(thisCard) is { } self)
+        if (summoned.gameEventCard == thisCard && AsBoardUnit(thisCard) is { } self)
         {
             PerformTrigger(thisCard, thisEffect, self);
         }

@@ -49,10 +49,7 @@ public static class ChoiceMenuViewBuilder
             cards.SetActive(menu.cardHolderShown);
             for (int i = 0; i < views.Count; i++)
             {
-                bool selected = menu.IsSelected(built[i]);
-                var frame = views[i].Node.GetComponent<Image>()!;
-                frame.outlineColor = selected ? Palette.Ember : Palette.Gold;
-                frame.outlineThickness = selected ? 7f : 3f;
+                views[i].Node.Find(RunViewKit.SelectionRimName)?.SetActive(menu.IsSelected(built[i]));
                 if (built[i].pulses != pulses[i])
                 {
                     pulses[i] = built[i].pulses;
@@ -88,9 +85,9 @@ public static class ChoiceMenuViewBuilder
         pulses.Clear();
         int count = menu.visibleItemsShown.Count;
         int rows = Math.Max(1, (count + PerRow - 1) / PerRow);
-        float scale = rows == 1 ? 1f : rows == 2 ? 0.9f : 0.6f;
-        float stepX = 200f * scale;
-        float stepY = 265f * scale;
+        float scale = rows == 1 ? 1f : rows == 2 ? 0.78f : 0.52f;
+        float stepX = 215f * scale;
+        float stepY = 315f * scale;
         foreach (var entry in menu.visibleItemsShown)
         {
             int row = entry.index / PerRow;

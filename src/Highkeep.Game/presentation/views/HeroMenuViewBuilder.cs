@@ -124,8 +124,8 @@ public static class HeroMenuViewBuilder
         RunViewKit.Text(node, "Name", new Vector2(380f, 50f), new Vector2(0f, 215f), 30f, Palette.Gold, bold: true).text = faction.GetName();
         if (faction.monarchCardDefinition != null)
         {
-            var card = RunViewKit.CardView(node, "Monarch", faction.monarchCardDefinition.CreateDeckCard(), menu, faction.monarchCardDefinition.CreateDeckCard());
-            card.Node.AnchoredPosition = new Vector2(0f, 40f);
+            var card = RunViewKit.CardView(node, "Monarch", faction.monarchCardDefinition.CreateDeckCard(), menu, faction.monarchCardDefinition.CreateDeckCard(), 0.85f);
+            card.Node.AnchoredPosition = new Vector2(0f, 50f);
         }
 
         var level = RunViewKit.Text(node, "Level", new Vector2(360f, 36f), new Vector2(0f, -130f), 24f, Palette.Parchment);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
@@ -8,13 +7,12 @@ using Color = Highkeep.Engine.Core.Color;
 namespace Highkeep.Game.Presentation.Views;
 
 /// <summary>
-/// The pieces the run's screens are made of: parchment panels, labels, gold-rimmed buttons and the card and
-/// upgrade views. A card is drawn by <see cref="CardView"/> alone, so a fuller card view swaps in at one place.
+/// The pieces the run's screens are made of: parchment panels, labels, gold-rimmed buttons, and the card and
+/// upgrade views (the shared menu views, with a rim for a selected item).
 /// </summary>
 public static class RunViewKit
 {
-    public static readonly Vector2 CardSize = new(180f, 250f);
-    public static readonly Vector2 UpgradeSize = new(200f, 150f);
+    public static Vector2 CardSize => CardViews.MenuCardSize;
     public static readonly Vector2 ButtonSize = new(220f, 64f);
 
     /// <summary>A dark backdrop over the whole screen that also swallows the pointer.</summary>
@@ -83,100 +81,44 @@ public static class RunViewKit
         }
     }
 
-    /// <summary>
-    /// A card as the run's screens show it: a parchment face in the colour of its faction's card type, its name,
-    /// type and rules text, and badges for cost, power and health. The view forwards the pointer to the menu.
-    /// </summary>
+    /// <summary>A card as the run's screens show it: the menu card view, scaled, forwarding the pointer to the menu.</summary>
     public static VisibleGameItem CardView(Node parent, string name, DeckCard deckCard, BasicMenu? menu, object item, float scale = 1f)
     {
-        var node = parent.CreateChild(name, CardSize);
-        node.LocalScale = new Vector3(scale, scale, 1f);
-        var definition = deckCard.GetCardDefinition();
-        var frame = node.AddComponent<Image>();
-        frame.color = FrameColour(definition);
-        frame.cornerRadius = 14f;
-        frame.outlineThickness = 3f;
-        frame.outlineColor = Palette.Gold;
-        var face = node.CreateChild("Face", CardSize - new Vector2(16f, 16f));
-        var faceImage = face.AddComponent<Image>();
-        faceImage.color = Palette.Parchment;
-        faceImage.cornerRadius = 10f;
-        faceImage.raycastTarget = false;
-        Text(node, "Name", new Vector2(128f, 44f), new Vector2(6f, 90f), 18f, Palette.Ink, bold: true).text = definition?.GetName() ?? deckCard.cardID;
-        Text(node, "Type", new Vector2(160f, 22f), new Vector2(0f, 62f), 15f, Palette.Crimson).text = definition == null ? "" : TypeLine(definition);
-        var rules = Text(node, "Rules", new Vector2(156f, 110f), new Vector2(0f, -8f), 15f, Palette.Ink, vertical: VerticalAlign.Top);
-        rules.text = deckCard.InfoString();
-        if (definition != null)
-        {
-            if (definition.cardType is CardType.Minion or CardType.Spell or CardType.Support)
-            {
-                Badge(node, "Cost", Palette.Mana, new Vector2(-74f, 109f), deckCard.GetModifiedStat(StatID.ManaCost));
-            }
-
-            if (definition.cardType != CardType.Spell)
-            {
-                Badge(node, "Power", Palette.Power, new Vector2(-70f, -105f), deckCard.GetModifiedStat(StatID.Power));
-                Badge(node, "Health", Palette.Health, new Vector2(70f, -105f), deckCard.GetModifiedStat(StatID.MaxHealth));
-            }
-        }
-
-        var view = node.AddComponent<VisibleGameItem>();
-        view.menu = menu;
+        var view = CardViews.CreateMenuCard(parent, menu);
+        view.Node.Name = name;
+        view.Node.LocalScale = new Vector3(scale, scale, 1f);
+        view.RenderCardForMenu(deckCard);
         view.item = item;
+        SelectionRim(view.Node, CardViews.MenuCardSize);
         return view;
     }
 
-    /// <summary>An upgrade: its name and what it does, on a darker plate with a gold rim.</summary>
+    /// <summary>An upgrade: the upgrade view, forwarding the pointer to the menu.</summary>
     public static VisibleGameItem UpgradeView(Node parent, string name, UpgradeDefinition upgrade, BasicMenu? menu, object item)
     {
-        var node = parent.CreateChild(name, UpgradeSize);
-        var plate = node.AddComponent<Image>();
-        plate.color = Palette.DeepCrimson;
-        plate.cornerRadius = 16f;
-        plate.outlineThickness = 3f;
-        plate.outlineColor = Palette.Gold;
-        Text(node, "Name", new Vector2(184f, 34f), new Vector2(0f, 48f), 20f, Palette.Gold, bold: true).text = upgrade.GetName();
-        Text(node, "Rules", new Vector2(180f, 90f), new Vector2(0f, -18f), 16f, Palette.Parchment, vertical: VerticalAlign.Top).text = upgrade.GetDescription();
-        var view = node.AddComponent<VisibleGameItem>();
-        view.menu = menu;
+        var view = CardViews.CreateUpgrade(parent, menu);
+        view.Node.Name = name;
+        view.RenderUpgrade(upgrade);
         view.item = item;
+        SelectionRim(view.Node, CardViews.UpgradeSize);
         return view;
     }
 
-    private static void Badge(Node card, string name, Color colour, Vector2 position, int value)
+    /// <summary>The ember rim a selected item wears; hidden until the item is chosen.</summary>
+    public static Node SelectionRim(Node view, Vector2 size)
     {
-        var node = card.CreateChild(name, new Vector2(40f, 40f));
-        node.AnchoredPosition = position;
-        var image = node.AddComponent<Image>();
-        image.color = colour;
-        image.cornerRadius = 20f;
-        image.outlineThickness = 2f;
-        image.outlineColor = Palette.Gold;
+        var rim = view.CreateChild(SelectionRimName, size + new Vector2(14f, 14f));
+        var image = rim.AddComponent<Image>();
+        image.color = Color.Clear;
+        image.cornerRadius = 18f;
+        image.outlineThickness = 6f;
+        image.outlineColor = Palette.Ember;
         image.raycastTarget = false;
-        Text(node, "Value", new Vector2(40f, 40f), Vector2.Zero, 22f, Palette.Parchment, bold: true).text = value.ToString(CultureInfo.InvariantCulture);
+        rim.SetActive(false);
+        return rim;
     }
 
-    private static string TypeLine(CardDefinition definition) =>
-        MenuControl.Instance.GetLocalizedText(definition.cardType.ToString()) + " - " + MenuControl.Instance.GetLocalizedText(definition.rarity.ToString());
-
-    private static Color FrameColour(CardDefinition? definition)
-    {
-        if (definition == null)
-        {
-            return Palette.Muted;
-        }
-
-        foreach (var faction in MenuControl.Instance.heroMenu.allFactions)
-        {
-            if (faction.factionCards.Contains(definition) || faction.monarchCardDefinition == definition || faction.startingHeroChoices.Contains(definition))
-            {
-                var c = faction.GetColorForCardType(definition.cardType);
-                return new Color(c.r, c.g, c.b, c.a);
-            }
-        }
-
-        return definition.cardType == CardType.Boss ? Palette.DeepCrimson : Palette.PaleGold;
-    }
+    public const string SelectionRimName = "SelectionRim";
 }
 
 /// <summary>Calls a refresh every frame while the screen is active, so labels follow the menu's state.</summary>

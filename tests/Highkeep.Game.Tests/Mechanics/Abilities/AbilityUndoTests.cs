@@ -1,3 +1,4 @@
+using Highkeep.Game.Core;
 using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Tests.Harness;

@@ -25,7 +25,7 @@ public class ContentFaultTests
 
     private static IEnumerable<Type> AbilityTypes() =>
         typeof(DealDamage).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(Ability).Namespace && typeof(Ability).IsAssignableFrom(t) && !t.IsAbstract && t != typeof(Ability))
+            .Where(t => t.Namespace == typeof(PerformMultipleAbilities).Namespace && typeof(Ability).IsAssignableFrom(t) && !t.IsAbstract && t != typeof(Ability))
             .OrderBy(t => t.Name);
 
     [Fact]

@@ -157,7 +157,7 @@ public class TimingTriggerTests
     {
         var saved = h.Battle.currentPlayer;
         h.Battle.currentPlayer = turn;
-        gameEvent.BroadCast(null, null);
+        gameEvent.BroadCast(h.Battle, null, null);
         h.Battle.currentPlayer = saved;
     }
 

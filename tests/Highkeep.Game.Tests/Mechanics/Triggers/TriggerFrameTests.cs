@@ -71,7 +71,7 @@ public class TriggerFrameTests
 
     public static TheoryData<string> TriggerClasses() =>
         [.. typeof(Trigger).Assembly.GetTypes()
-            .Where(t => typeof(Trigger).IsAssignableFrom(t) && !t.IsAbstract && t.Namespace == typeof(Trigger).Namespace)
+            .Where(t => typeof(Trigger).IsAssignableFrom(t) && !t.IsAbstract && t.Namespace == typeof(TriggerSpill).Namespace)
             .Select(t => t.Name)];
 
     /// <summary>
@@ -82,7 +82,7 @@ public class TriggerFrameTests
     [MemberData(nameof(TriggerClasses))]
     public void NoTriggerThrowsOnEmptyContentOrBareEvents(string className)
     {
-        var type = typeof(Trigger).Assembly.GetTypes().Single(t => t.Name == className && t.Namespace == typeof(Trigger).Namespace);
+        var type = typeof(Trigger).Assembly.GetTypes().Single(t => t.Name == className && t.Namespace == typeof(TriggerSpill).Namespace);
         var h = new BattleHarness().Fight();
         var onBoard = h.PlayerUnit(Content.Unit(1, 5), 0);
         var inHand = h.InHand(Content.Spell(null));

@@ -17,7 +17,7 @@ namespace Highkeep.Game.Tests.Mechanics.Triggers;
 public class TriggerPropertyTests
 {
     private static readonly Type[] TriggerTypes = typeof(Trigger).Assembly.GetTypes()
-        .Where(t => typeof(Trigger).IsAssignableFrom(t) && !t.IsAbstract && t.Namespace == typeof(Trigger).Namespace)
+        .Where(t => typeof(Trigger).IsAssignableFrom(t) && !t.IsAbstract && t.Namespace == typeof(TriggerSpill).Namespace)
         .OrderBy(t => t.Name, StringComparer.Ordinal)
         .ToArray();
 
@@ -100,9 +100,9 @@ public class TriggerPropertyTests
 
     private static void AssertMemoAgrees(BattleHarness h, string where)
     {
-        RulesMemo.Enabled = true;
+        h.Battle.useMemo = true;
         var memo = BattleSnapshot.Take(h.Battle);
-        RulesMemo.Enabled = false;
+        h.Battle.useMemo = false;
         try
         {
             var plain = BattleSnapshot.Take(h.Battle);
@@ -110,7 +110,7 @@ public class TriggerPropertyTests
         }
         finally
         {
-            RulesMemo.Enabled = true;
+            h.Battle.useMemo = true;
         }
     }
 
@@ -148,8 +148,13 @@ public class TriggerPropertyTests
             }
         }
 
-        // Random seeds explore; a fixed set of seeds on top makes the coverage check below repeatable.
-        Gen.Int[1, 1_000_000].Sample(Play, iter: 30, threads: 1);
+        // A fixed set of seeds makes the coverage check below repeatable; random seeds explore further when
+        // HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt (left out by default, to keep the suite quick).
+        if (int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int hunt) && hunt > 0)
+        {
+            Gen.Int[1, 1_000_000].Sample(Play, iter: hunt, threads: 1);
+        }
+
         for (int seed = 1; seed <= 30; seed++)
         {
             Play(seed);

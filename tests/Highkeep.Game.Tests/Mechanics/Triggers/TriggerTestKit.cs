@@ -1,7 +1,5 @@
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Abilities;
-using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Tests.Harness;
 
 namespace Highkeep.Game.Tests.Mechanics.Triggers;

@@ -19,7 +19,7 @@ public class TriggerTutorialTests
     {
         h.Battle.currentPlayer = turn;
         h.Battle.round = round;
-        gameEvent.BroadCast(null, null);
+        gameEvent.BroadCast(h.Battle, null, null);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class TriggerTutorialTests
         spell.CastOnUnit(spell, target, false);
         h.EnemyUnit(Content.Boss(1, 5), 0);
         int before = h.Battle.gameEvents.Count;
-        new GameEventBattleEnded { victory = false }.BroadCast(null, null);
+        new GameEventBattleEnded { victory = false }.BroadCast(h.Battle, null, null);
 
         Assert.Equal(["Tutorial01", "Tutorial02", "Tutorial03b", "Tutorial04aa", "Tutorial04b", "Tutorial04b", "Tutorial05", "Tutorial06"],
             tutorial.prompts);

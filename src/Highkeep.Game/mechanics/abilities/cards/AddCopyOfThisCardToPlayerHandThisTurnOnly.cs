@@ -13,7 +13,7 @@ public class AddCopyOfThisCardToPlayerHandThisTurnOnly : Ability
 
     public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
     {
-        Player human = MenuControl.Instance.battleMenu.player1;
+        Player human = thisCard.Battle.player1;
         int times = AbilityRules.Charges(thisEffect);
         for (int i = 0; i < times; i++)
         {

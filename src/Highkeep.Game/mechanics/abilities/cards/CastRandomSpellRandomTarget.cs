@@ -16,15 +16,15 @@ public class CastRandomSpellRandomTarget : Ability
             return;
         }
 
-        CardDefinition? picked = AbilityRules.PickUniform(AbilityRules.UnlockedSpellCards());
+        CardDefinition? picked = AbilityRules.PickUniform(thisCard, AbilityRules.UnlockedSpellCards(thisCard));
         if (picked == null)
         {
             return;
         }
 
-        Card created = MenuControl.Instance.battleMenu.player1.CreateCard(thisCard, picked);
+        Card created = thisCard.Battle.player1.CreateCard(thisCard, picked);
         List<Unit> units = floor.GetAllUnitsOnThisAndOpponentFloor();
-        units.Shuffle();
+        units.Shuffle(thisCard.Battle.Random);
         if (created is Spell spell)
         {
             foreach (Unit unit in units)

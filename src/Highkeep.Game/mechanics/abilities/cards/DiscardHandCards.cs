@@ -14,7 +14,7 @@ public class DiscardHandCards : Ability
     {
         for (int i = 0; i < cardsToDiscard; i++)
         {
-            Card? picked = AbilityRules.PickUniform(thisCard.player.cardsInHand);
+            Card? picked = AbilityRules.PickUniform(thisCard, thisCard.player.cardsInHand);
             picked?.DiscardCard(thisCard);
         }
     }

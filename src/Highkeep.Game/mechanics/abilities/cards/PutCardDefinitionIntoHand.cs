@@ -14,7 +14,7 @@ public class PutCardDefinitionIntoHand : Ability
             return;
         }
 
-        Player human = MenuControl.Instance.battleMenu.player1;
+        Player human = thisCard.Battle.player1;
         int times = AbilityRules.Charges(thisEffect);
         for (int i = 0; i < times; i++)
         {

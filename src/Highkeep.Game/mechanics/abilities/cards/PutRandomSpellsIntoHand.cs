@@ -10,17 +10,17 @@ public class PutRandomSpellsIntoHand : Ability
 {
     public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
     {
-        List<CardDefinition> spells = AbilityRules.UnlockedSpellCards();
+        List<CardDefinition> spells = AbilityRules.UnlockedSpellCards(thisCard);
         if (spells.Count == 0)
         {
             return;
         }
 
-        Player human = MenuControl.Instance.battleMenu.player1;
+        Player human = thisCard.Battle.player1;
         int times = AbilityRules.Charges(thisEffect);
         for (int i = 0; i < times; i++)
         {
-            spells.Shuffle();
+            spells.Shuffle(thisCard.Battle.Random);
             human.CreateCard(thisCard, spells[0]).DrawCard(thisCard);
         }
     }

@@ -26,8 +26,8 @@ public class ReplaceWithAnotherAlliedUnitNotMonarch : Ability
         int floorIndex = floor.index;
         int position = targetUnit.GetPosition();
         thisCard.ConsumeCard(thisCard);
-        Unit picked = candidates[MenuControl.Random.Range(0, candidates.Count)];
-        Player human = MenuControl.Instance.battleMenu.player1;
+        Unit picked = candidates[thisCard.Battle.Random.Range(0, candidates.Count)];
+        Player human = thisCard.Battle.player1;
         var newUnit = (Unit)human.CreateCard(thisCard, picked.cardDefinition);
         newUnit.SummonToFloor(thisCard, floorIndex, position, false);
     }

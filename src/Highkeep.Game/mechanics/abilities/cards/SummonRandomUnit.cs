@@ -16,9 +16,9 @@ public class SummonRandomUnit : Ability
             return;
         }
 
-        List<CardDefinition> candidates = AbilityRules.UnlockedFactionCards()
+        List<CardDefinition> candidates = AbilityRules.UnlockedFactionCards(thisCard)
             .FindAll(card => card.cardType == CardType.Minion || card.cardType == CardType.Support);
-        CardDefinition? picked = AbilityRules.PickUniform(candidates);
+        CardDefinition? picked = AbilityRules.PickUniform(thisCard, candidates);
         if (picked != null)
         {
             AbilityRules.SummonOrRemove(thisCard, picked, floorIndex.Value);

@@ -18,7 +18,7 @@ public class SummonRandomUnitTemplate : Ability
             return;
         }
 
-        CardDefinition? picked = unitTemplates[MenuControl.Random.Range(0, unitTemplates.Count)];
+        CardDefinition? picked = unitTemplates[thisCard.Battle.Random.Range(0, unitTemplates.Count)];
         AbilityRules.SummonOrRemove(thisCard, picked, floorIndex.Value);
     }
 }

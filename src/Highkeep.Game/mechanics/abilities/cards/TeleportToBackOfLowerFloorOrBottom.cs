@@ -30,7 +30,7 @@ public class TeleportToBackOfLowerFloorOrBottom : Ability
         }
 
         var floors = new List<int> { 0, 1 };
-        floors.Shuffle();
+        floors.Shuffle(thisCard.Battle.Random);
         if (floor.index != floors[0])
         {
             MoveToBack(unit, floor, floors[0]);

@@ -9,7 +9,7 @@ public class RetargetMonarch : Ability
 
     public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
     {
-        Unit? monarch = MenuControl.Instance.battleMenu.GetMonarch();
+        Unit? monarch = thisCard.Battle.GetMonarch();
         if (abilityToPerform != null && monarch != null)
         {
             abilityToPerform.PerformAbility(thisCard, thisEffect, monarch);

@@ -22,7 +22,7 @@ public class RetargetRandomAllyOnFloor : Ability
             candidates.RemoveAll(unit => unit == thisCard);
         }
 
-        Unit? picked = AbilityRules.ShuffledFirst(candidates);
+        Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
         if (picked != null)
         {
             abilityToPerform.PerformAbility(thisCard, thisEffect, picked);

@@ -23,7 +23,7 @@ public class RetargetRandomEnemiesOnFloor : Ability
         for (int pick = 0; pick < enemies; pick++)
         {
             List<Unit> candidates = AbilityRules.Snapshot(thisCard.player.GetOpponent(), floorIndex.Value);
-            Unit? picked = AbilityRules.ShuffledFirst(candidates);
+            Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
             if (picked != null)
             {
                 abilityToPerform.PerformAbility(thisCard, thisEffect, picked);

@@ -16,7 +16,7 @@ public class RetargetRandomEnemyOnFloor : Ability
         }
 
         List<Unit> candidates = AbilityRules.Snapshot(thisCard.player.GetOpponent(), floorIndex.Value);
-        Unit? picked = AbilityRules.ShuffledFirst(candidates);
+        Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
         if (picked != null)
         {
             abilityToPerform.PerformAbility(thisCard, thisEffect, picked);

@@ -17,7 +17,7 @@ public class RetargetRandomUnitOnFloor : Ability
 
         List<Unit> candidates = AbilityRules.Snapshot(thisCard.player, floorIndex.Value);
         candidates.AddRange(thisCard.player.GetOpponent().GetFloorByIndex(floorIndex.Value).units);
-        Unit? picked = AbilityRules.ShuffledFirst(candidates);
+        Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
         if (picked != null)
         {
             abilityToPerform.PerformAbility(thisCard, thisEffect, picked);

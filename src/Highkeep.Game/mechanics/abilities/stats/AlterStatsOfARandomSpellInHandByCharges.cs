@@ -11,7 +11,7 @@ public class AlterStatsOfARandomSpellInHandByCharges : Ability
     public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
     {
         int amount = multiplier * AbilityRules.Charges(thisEffect);
-        Card? spell = AbilityRules.ShuffledFirst(thisCard.player.GetSpellsInHand());
+        Card? spell = AbilityRules.ShuffledFirst(thisCard, thisCard.player.GetSpellsInHand());
         if (spell != null)
         {
             AbilityRules.GainStat(thisCard, spell, statToChange, amount);

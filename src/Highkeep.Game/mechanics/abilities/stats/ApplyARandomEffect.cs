@@ -15,7 +15,7 @@ public class ApplyARandomEffect : Ability
             return;
         }
 
-        EffectDefinition? picked = effectDefinitions[MenuControl.Random.Range(0, effectDefinitions.Count)];
+        EffectDefinition? picked = effectDefinitions[thisCard.Battle.Random.Range(0, effectDefinitions.Count)];
         if (picked != null)
         {
             targetUnit.AddOrCreateEffectFromDefinition(thisCard, picked, charges);

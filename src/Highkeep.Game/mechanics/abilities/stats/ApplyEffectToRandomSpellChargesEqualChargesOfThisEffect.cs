@@ -18,7 +18,7 @@ public class ApplyEffectToRandomSpellChargesEqualChargesOfThisEffect : Ability
         }
 
         int charges = AbilityRules.Charges(thisEffect);
-        Card? spell = AbilityRules.PickUniform(MenuControl.Instance.battleMenu.player1.GetSpellsInHand());
+        Card? spell = AbilityRules.PickUniform(thisCard, thisCard.Battle.player1.GetSpellsInHand());
         spell?.AddOrCreateEffectFromDefinition(thisCard, effectDefinition, charges);
     }
 }

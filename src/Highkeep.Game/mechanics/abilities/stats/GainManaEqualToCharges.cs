@@ -5,5 +5,5 @@ namespace Highkeep.Game.Mechanics.Abilities;
 public class GainManaEqualToCharges : Ability
 {
     public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit) =>
-        MenuControl.Instance.battleMenu.ChangeMana(thisCard, AbilityRules.Charges(thisEffect));
+        thisCard.Battle.ChangeMana(thisCard, AbilityRules.Charges(thisEffect));
 }

@@ -1,8 +1,6 @@
-using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
-using Highkeep.Game.Mechanics.Abilities;
 
-namespace Highkeep.Game.Mechanics.Triggers;
+namespace Highkeep.Game.Core;
 
 /// <summary>
 /// The listening half of an effect. A trigger object belongs to its effect definition and is shared by
@@ -14,7 +12,16 @@ public class Trigger : Ability
     /// <summary>Performed each time the trigger fires; may be left empty by the designer.</summary>
     public Ability? abilityToPerform;
 
-    /// <summary>Offered every broadcast event of the battle; the base listens to nothing.</summary>
+    /// <summary>The kind of event the trigger reacts to (and its subclasses); the dispatch offers it no other.</summary>
+    public virtual Type EventKind => typeof(GameEvent);
+
+    /// <summary>
+    /// True when the trigger reacts only while its card stands on the board, so the dispatch need not
+    /// offer it events while the card is elsewhere.
+    /// </summary>
+    public virtual bool HearsOnlyOnBoard => false;
+
+    /// <summary>Offered every broadcast event of its kind; the base listens to nothing.</summary>
     public virtual void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
     {
     }
@@ -60,4 +67,23 @@ public class Trigger : Ability
     /// <summary>Whether the event was raised during the turn of the card's owner.</summary>
     protected static bool IsOwnersTurn(Card thisCard, GameEvent gameEvent) =>
         gameEvent.currentPlayer != null && gameEvent.currentPlayer == thisCard.player;
+}
+
+/// <summary>
+/// A trigger for one kind of event: the base matches the kind, the trigger gets the event typed.
+/// </summary>
+public abstract class Trigger<TEvent> : Trigger
+    where TEvent : GameEvent
+{
+    public sealed override Type EventKind => typeof(TEvent);
+
+    public sealed override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
+    {
+        if (gameEvent is TEvent typed)
+        {
+            OnEvent(thisCard, thisEffect, typed);
+        }
+    }
+
+    protected abstract void OnEvent(Card thisCard, Effect thisEffect, TEvent gameEvent);
 }

@@ -1,6 +1,5 @@
-using Highkeep.Game.Core;
 
-namespace Highkeep.Game.Mechanics.Abilities;
+namespace Highkeep.Game.Core;
 
 /// <summary>
 /// One game action performed on behalf of a card. Ability objects belong to the definitions that hold

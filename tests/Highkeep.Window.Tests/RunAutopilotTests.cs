@@ -1,0 +1,82 @@
+using Xunit;
+
+namespace Highkeep.Window.Tests;
+
+/// <summary>A whole run in the real window, played by the autopilot through the real pointer.</summary>
+public sealed class RunAutopilotTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "highkeep-run-" + Guid.NewGuid().ToString("N"));
+
+    public RunAutopilotTests() => Directory.CreateDirectory(folder);
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    [Fact]
+    public void The_autopilot_plays_a_run_from_the_hero_menu_to_the_level_up_screen()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
+        }
+
+        // Difficulty 8 with this seed wins the first battle and falls in the second, so the run is short but passes
+        // the hero choice, a victory with its rewards, the events between, a defeat and the level-up screen.
+        var shot = Path.Combine(folder, "levelup.png");
+        string[] arguments = ["play", "--new-run", "--faction", "Emberwake", "--difficulty", "8", "--seed", "abc1", "--autopilot", "--data-dir", DataDir, "--screenshot", shot];
+        var result = GameProcess.Run(xvfb, arguments);
+
+        // On a busy machine a fresh X server sometimes is not ready when the window opens; that says nothing about the game.
+        for (int attempt = 0; attempt < 3 && result.ExitCode != 0 && result.Error.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        {
+            if (Directory.Exists(DataDir))
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+
+            result = GameProcess.Run(xvfb, arguments);
+        }
+
+        if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
+        {
+            Assert.Skip("xvfb-run is installed but its X server did not start: " + result.Error.Trim());
+        }
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
+        var log = File.ReadAllText(Path.Combine(DataDir, "logs", "highkeep.log"));
+        Assert.Contains("New run: faction Emberwake, difficulty 8, seed abc1", log, StringComparison.Ordinal);
+        Assert.Contains("Battle ended: won: True", log, StringComparison.Ordinal);
+        Assert.Contains("Autopilot: the run is over; level-up screen reached", log, StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"StartRun_Emberwake\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
+
+        var errorLog = Path.Combine(DataDir, "logs", "errors.log");
+        var errors = File.Exists(errorLog) ? File.ReadAllText(errorLog) : "";
+        Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
+        Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
+    }
+
+    [Theory]
+    [InlineData("--faction needs --new-run.", "play", "--faction", "Emberwake")]
+    [InlineData("--seed takes 1 to 12 letters and digits.", "play", "--new-run", "--seed", "ab/../c")]
+    [InlineData("--difficulty takes a level from 0 to 20.", "play", "--new-run", "--difficulty", "21")]
+    [InlineData("--difficulty takes levels from 0 to 20, separated by commas.", "sim", "--runs", "1", "--difficulty", "3,x")]
+    public void Bad_run_options_are_refused_with_the_reason(string reason, params string[] arguments)
+    {
+        var result = GameProcess.Run(null, arguments);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(reason, result.Error + result.Output, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A left-over temp folder is harmless.
+        }
+    }
+}
