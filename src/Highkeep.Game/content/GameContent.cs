@@ -81,6 +81,7 @@ public sealed class GameContent
         hub.heroMenu.allFactions = [.. Factions];
         hub.heroMenu.factionXPPerLevel = [.. Settings.factionXPPerLevel];
         hub.adventureMenu.allAdventureItems = [.. RunAdventureItems];
+        hub.mysteryEventMenu.allMysteryEventDefinitions = [.. MysteryEvents];
         hub.battleMenu.bonusEnemies = [.. Settings.bonusEnemies];
         hub.generalCardDefinitions = [.. Settings.generalCardDefinitions];
         hub.generalUpgrades = [.. Settings.generalUpgrades];

@@ -263,9 +263,9 @@ public partial class BattleMenu
     }
 
     /// <summary>
-    /// Whether the dispatch passes over effects none of whose triggers hear the event's kind, or hear it
-    /// only on the board while their card is elsewhere. Off, every trigger is offered every event; both
-    /// give the same battle, which the property tests check.
+    /// Whether the dispatch passes over effects none of whose triggers hear the event's kind, or (with the
+    /// memo on, where reading a zone is cheap) hear it only on the board while their card is elsewhere.
+    /// Off, every trigger is offered every event; both give the same battle, which the property tests check.
     /// </summary>
     public bool indexTriggers = true;
 
@@ -286,7 +286,7 @@ public partial class BattleMenu
                 {
                     byte hearing = effect.effectDefinition.Hearing(kindId, kind);
                     if (hearing == EffectDefinition.HearsNothing
-                        || (hearing == EffectDefinition.HearsOnBoard && card.GetZone() != CardZone.Board))
+                        || (hearing == EffectDefinition.HearsOnBoard && useMemo && card.GetZone() != CardZone.Board))
                     {
                         continue;
                     }

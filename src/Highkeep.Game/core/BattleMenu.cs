@@ -382,15 +382,16 @@ public partial class BattleMenu : BasicMenu
     public CombatPreview LastPreview { get; } = new();
 
     /// <summary>
-    /// The combat preview: runs the end of the turn with the flag set, records the predicted results
-    /// (<see cref="LastPreview"/>, returned), lets the caller read the predicted state, undoes every
-    /// event of the simulation newest first, and then runs the destruction check on the monarch and the boss.
+    /// The combat preview: runs the end of the turn with the flag set, records the predicted results when
+    /// asked (<see cref="LastPreview"/>, returned; the battle screen asks, the bot and the benchmark need
+    /// only the reader), lets the caller read the predicted state, undoes every event of the simulation
+    /// newest first, and then runs the destruction check on the monarch and the boss.
     /// </summary>
     /// <remarks>
     /// Only the player's turn of a battle in play can be previewed: ending the enemy's turn would pass the
     /// turn, which undo does not restore, so outside it the call does nothing and the preview reads as not run.
     /// </remarks>
-    public CombatPreview RunCombatPreview(Action? readPredictedState = null)
+    public CombatPreview RunCombatPreview(Action? readPredictedState = null, bool recordPredictions = false)
     {
         var preview = LastPreview;
         preview.Clear();
@@ -399,10 +400,18 @@ public partial class BattleMenu : BasicMenu
             return preview;
         }
 
-        preview.NoteBefore(this);
+        if (recordPredictions)
+        {
+            preview.NoteBefore(this);
+        }
+
         SimulateEndOfTurn(null, () =>
         {
-            preview.NoteAfter(this);
+            if (recordPredictions)
+            {
+                preview.NoteAfter(this);
+            }
+
             readPredictedState?.Invoke();
         });
         GetMonarch()?.CheckIfWillBeDestroyed(null);

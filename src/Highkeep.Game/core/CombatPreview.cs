@@ -27,7 +27,7 @@ public sealed class CombatPreview
 {
     private readonly List<UnitPrediction> units = [];
 
-    /// <summary>False when no preview could run (not the player's turn of a battle in play).</summary>
+    /// <summary>False when no preview ran or none was recorded (not the player's turn of a battle in play, or not asked for).</summary>
     public bool Ran { get; private set; }
 
     /// <summary>Every unit on the board before the preview, the player's side first, each in creation order.</summary>

@@ -21,10 +21,17 @@ public class VisualsControl
         onGameEvent?.Invoke(gameEvent);
     }
 
+    /// <summary>
+    /// The translucent copies of enemy card views the tutorial makes for its climbing-enemies prompt; emptied
+    /// when that prompt is dismissed. Kept here, per battle, since the tutorial trigger is shared content.
+    /// </summary>
+    public List<object> tutorialGhostCards = [];
+
     public virtual void ResetBattle()
     {
         eventsReceived = 0;
         lastEvent = null;
+        tutorialGhostCards.Clear();
     }
 
     public virtual void SetupBattle()

@@ -5,5 +5,31 @@ namespace Highkeep.Game.Run;
 /// <summary>The mystery event whose choice i adds card i of its list, the later ones for a price.</summary>
 public class Mystery08EventTheBuilders : MysteryEvent
 {
+    public const int HealthCost = 20;
+
     public List<CardDefinition> cardDefinitions = [];
+
+    public override void PressedChoice(int index)
+    {
+        if (index < 0 || index >= cardDefinitions.Count || cardDefinitions[index] == null)
+        {
+            return;
+        }
+
+        if (index is 1 or 2)
+        {
+            if (!CanPayAToken())
+            {
+                return;
+            }
+
+            Hero.tokens -= 1;
+            if (index == 2)
+            {
+                Hero.monarchMissingHP += HealthCost;
+            }
+        }
+
+        AddCardThenResult(cardDefinitions[index], index);
+    }
 }

@@ -9,4 +9,23 @@ namespace Highkeep.Game.Run;
 public class Mystery11To13EventSupport : MysteryEvent
 {
     public List<UpgradeDefinition> upgradeDefinitions = [];
+
+    public override void PressedChoice(int index)
+    {
+        if (index != 0)
+        {
+            ShowResult(index);
+            return;
+        }
+
+        var copy = upgradeDefinitions.FindAll(u => u != null);
+        copy.Shuffle();
+        if (copy.Count == 0)
+        {
+            ShowResult(0);
+            return;
+        }
+
+        MenuControl.Instance.deckMenu.UpgradeAUnit(copy[0], () => ShowResult(0), null);
+    }
 }

@@ -58,19 +58,30 @@ public class RunScreens
     public static void PlaySound(string database, string name) => MenuControl.Instance.PlaySound(database, name);
 
     /// <summary>Whether the shop last showed spells; upgrade events offer the other kind.</summary>
-    public Func<bool> shopShowsSpells = () => false;
+    public Func<bool> shopShowsSpells = () => MenuControl.Instance.shopMenu.showSpells;
 
     public static bool ShopShowsSpells() => Current.shopShowsSpells();
 
     /// <summary>
-    /// Lets the player pick a card for an upgrade (a unit when <c>unit</c> is set, else a spell); the first action
-    /// runs once the upgrade is applied, the second when the player backs out.
+    /// Lets the player pick a card for an upgrade in the deck menu (a unit when <c>unit</c> is set, else a spell); the
+    /// first action runs once the upgrade is applied, the second when the player backs out.
     /// </summary>
-    public Action<UpgradeDefinition, bool, Action, Action> upgradeACard = StandInUpgrade;
+    public Action<UpgradeDefinition, bool, Action, Action> upgradeACard = (upgrade, unit, done, back) =>
+    {
+        var deck = MenuControl.Instance.deckMenu;
+        if (unit)
+        {
+            deck.UpgradeAUnit(upgrade, done, back);
+        }
+        else
+        {
+            deck.UpgradeASpell(upgrade, done, back);
+        }
+    };
 
-    public RunScreens() => openEventScreen = ComingSoon;
+    public RunScreens() => openEventScreen = OpenEventScreen;
 
-    /// <summary>Opens the screen of a shop, deck, heal or mystery item; the stand-in completes the item.</summary>
+    /// <summary>Opens the screen of a shop, deck, heal or mystery item; any other kind gets the "coming soon" panel.</summary>
     public Action<AdventureItem> openEventScreen;
 
     /// <summary>The item waiting behind a "coming soon" panel, or none.</summary>
@@ -97,21 +108,28 @@ public class RunScreens
         item?.CompleteItem(true);
     }
 
-    /// <summary>
-    /// Until the deck menu lets the player pick, the upgrade goes to the first deck card of the right type with a
-    /// free slot, so the offer is not lost.
-    /// </summary>
-    private static void StandInUpgrade(UpgradeDefinition upgrade, bool unit, Action done, Action back)
+    /// <summary>The shop's, the deck event's and the heal event's panels, and the mystery event screen.</summary>
+    public void OpenEventScreen(AdventureItem item)
     {
-        var target = UpgradeTargets(unit).FirstOrDefault();
-        if (target == null)
+        var hub = MenuControl.Instance;
+        switch (item)
         {
-            back();
-            return;
+            case AdventureItemShopEvent:
+                hub.shopOverview.Show();
+                break;
+            case AdventureItemDeckEvent:
+                hub.deckEventOverview.Show();
+                break;
+            case AdventureItemHealEvent:
+                hub.healOverview.Show();
+                break;
+            case AdventureItemMysteryEvent:
+                hub.mysteryEventMenu.ShowMysteryEvent();
+                break;
+            default:
+                ComingSoon(item);
+                break;
         }
-
-        target.upgradeIDs.Add(upgrade.UniqueID);
-        done();
     }
 
     /// <summary>Deck entries that can take an upgrade of the kind: units (minions, supports) or spells with a free slot.</summary>

@@ -43,6 +43,11 @@ public static class PlayCommand
         var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
+        var screen = new Option<string?>("--screen")
+        {
+            Description = "Open one screen between battles with a starting deck: shop, deck, heal, mystery[:EVENT] or decklist; with --autopilot the bot plays it and the track after it.",
+            HelpName = "NAME",
+        };
 
         window.Validators.Add(result =>
         {
@@ -78,7 +83,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen })
         {
             command.Add(option);
         }
@@ -100,6 +105,7 @@ public static class PlayCommand
             artSheet = parse.GetValue(artSheet),
             frameStats = parse.GetValue(frameStats),
             reduceMotion = parse.GetValue(reduceMotion),
+            screen = parse.GetValue(screen),
         }));
     }
 }

@@ -17,12 +17,22 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
     public override void Build(Host host, Node root)
     {
         bool playsRun = settings.newRun && pilot is not null;
-        new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), playsRun ? null : pilot, settings.reduceMotion).Build(host, root);
+        if (settings.screen is null)
+        {
+            new PlaceholderScene(art, clip => services.Audio.PlayClip(clip), playsRun ? null : pilot, settings.reduceMotion).Build(host, root);
+        }
+
         var hub = GameBoot.CreateHub(content, settings, services, host);
         hub.reloadMainScene = () => host.LoadScene(GameSession.MainScene);
         var screens = root.CreateChild("Screens");
         screens.Stretch();
         HubViewBuilder.Build(hub, screens);
+        if (settings.screen is { } screen)
+        {
+            BetweenBattlesScene.Build(host, root, screens, hub, content, screen, pilot);
+            return;
+        }
+
         hub.Start();
         NewRunStart.Schedule(hub, settings);
         if (playsRun)

@@ -37,4 +37,7 @@ public sealed record PlaySettings
 
     /// <summary>No ambient animation: a screen at rest draws nothing new.</summary>
     public bool reduceMotion { get; init; }
+
+    /// <summary>A screen between battles to open directly (see <see cref="BetweenBattlesScene"/>).</summary>
+    public string? screen { get; init; }
 }

@@ -153,6 +153,11 @@ public sealed class RunAutopilot : Component
             return "ChoiceMenu/Panel";
         }
 
+        if (BetweenBattlesAutopilot.TargetPath(h) is { } between)
+        {
+            return between.path;
+        }
+
         if (h.victoryMenu.isVisible)
         {
             return h.victoryMenu.continueButtonEnabled ? "VictoryMenu/Panel/Continue" : null;

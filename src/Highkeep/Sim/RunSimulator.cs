@@ -21,7 +21,8 @@ public sealed record SimRun(int run, string seed, string faction, int difficulty
 /// <summary>
 /// Balance runs without a window: a bot plays whole runs through the game's own run rules, from the hero
 /// choice to the closing screen or a defeat, taking the track's choices (card rewards, hero, monarch and
-/// upgrade events, bounties, rests) the way <see cref="RunPolicy"/> says, and fighting every battle with
+/// upgrade events, bounties, rests) the way <see cref="RunPolicy"/> says, the shops, deck, heal and mystery events the
+/// way <see cref="TrackPolicy"/> says, and fighting every battle with
 /// <see cref="BattleBot"/>. Screens still being built are passed by their continue control. The same seed
 /// plays the same runs.
 /// </summary>
@@ -35,6 +36,9 @@ public sealed class RunSimulator(GameContent content)
     public List<SimBattle> Battles { get; } = [];
 
     public List<SimRun> Runs { get; } = [];
+
+    /// <summary>What the bot did at the shops, deck, heal and mystery events of all runs.</summary>
+    public SimTally Tally { get; } = new();
 
     public void Run(int runs, string? factionId, IReadOnlyList<int> difficulties, string seed)
     {
@@ -120,6 +124,10 @@ public sealed class RunSimulator(GameContent content)
                 var battle = adventure.GetCurrentBattle()!;
                 endedAt = battle.battleIndex;
                 Fight(hub, number, runSeed, difficulty, battle, played);
+            }
+            else if (adventure.GetCurrentItem() is { } item && TrackPolicy.TryPlay(hub, item, Tally))
+            {
+                continue;
             }
             else if (hub.runScreens.comingSoonItem is { } waiting)
             {
@@ -236,6 +244,7 @@ public sealed class RunSimulator(GameContent content)
         text.AppendLine();
         text.AppendLine("most picked: " + Top(Runs.SelectMany(r => r.picked).GroupBy(id => id).Select(g => (g.Key, g.Count()))));
         text.AppendLine("most played: " + Top(Runs.SelectMany(r => r.played).GroupBy(p => p.Key).Select(g => (g.Key, g.Sum(p => p.Value)))));
+        text.AppendLine(Tally.ToString());
         int cleared = Runs.Count(r => r.won);
         text.Append(CultureInfo.InvariantCulture, $"sim: {Runs.Count} runs, {cleared} won all {BattlesPerRun} battles");
         return text.ToString();

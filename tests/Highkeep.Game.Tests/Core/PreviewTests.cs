@@ -37,7 +37,8 @@ public class PreviewTests
         var raider = h.EnemyUnit(Content.Unit(2, 3, id: "Raider"), 1);
         var brute = h.EnemyUnit(Content.Unit(6, 20, id: "Brute"), 2);
 
-        var preview = h.Battle.RunCombatPreview();
+        Assert.False(h.Battle.RunCombatPreview().Ran);
+        var preview = h.Battle.RunCombatPreview(recordPredictions: true);
 
         Assert.True(preview.Ran);
         Assert.Same(preview, h.Battle.LastPreview);
@@ -68,7 +69,7 @@ public class PreviewTests
         Assert.True(before.SameAs(BattleSnapshot.Take(h.Battle)));
         Assert.False(h.Battle.simulatingCombatOnly);
         h.Battle.currentPlayer = h.Enemy;
-        Assert.False(h.Battle.RunCombatPreview().Ran);
+        Assert.False(h.Battle.RunCombatPreview(recordPredictions: true).Ran);
         Assert.Empty(h.Battle.LastPreview.Units);
     }
 

@@ -5,7 +5,6 @@ using Highkeep.Game.Core;
 using Highkeep.Game.Core.Attacks;
 using Highkeep.Game.Core.Modifiers;
 using Highkeep.Game.Core.Targeting;
-using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Run;
 using Highkeep.Game.Tests.Harness;
 
@@ -302,11 +301,6 @@ public sealed class RandomContent
         Use(item);
         foreach (var field in DesignerFields(type))
         {
-            if (IsLeftAlone(type, field))
-            {
-                continue;
-            }
-
             if (Fill(field.FieldType, field.Name, depth, out object? value))
             {
                 field.SetValue(item, value);
@@ -319,10 +313,6 @@ public sealed class RandomContent
 
         return item;
     }
-
-    /// <summary>Fields that are presentation state, not designer data.</summary>
-    public static bool IsLeftAlone(Type type, FieldInfo field) =>
-        typeof(TriggerTutorial).IsAssignableFrom(type) && field.Name == nameof(TriggerTutorial.ghostCards);
 
     /// <summary>A random value for a designer field of the given type; false for a type it cannot fill.</summary>
     public bool Fill(Type fieldType, string name, int depth, out object? value)

@@ -166,15 +166,17 @@ public sealed class ItemTests
     }
 
     [Fact]
-    public void A_screen_still_being_built_shows_a_panel_whose_continue_completes_the_item()
+    public void The_shop_event_opens_its_panel_and_leaving_the_shop_completes_the_item()
     {
         var run = new RunHarness().Track();
         run.Adventure.adventureItems[4] = run.Adventure.GetItemOfType<AdventureItemCardEvent>()!;
 
         run.GoTo(3);
         Assert.True(run.Adventure.shopOverviewShown);
-        Assert.IsType<AdventureItemShopEvent>(run.Hub.runScreens.comingSoonItem);
-        run.Hub.runScreens.ContinueComingSoon();
+        Assert.True(run.Hub.shopOverview.isVisible);
+        run.Hub.shopOverview.PressedUnitShop();
+        Assert.True(run.Hub.shopMenu.isVisible);
+        run.Hub.shopMenu.CloseMenu();
 
         Assert.Equal(4, run.Adventure.currentIndex);
         Assert.False(run.Adventure.shopOverviewShown);

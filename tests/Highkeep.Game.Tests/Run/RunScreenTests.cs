@@ -65,8 +65,10 @@ public sealed class RunScreenTests
         Assert.Equal("Day one. 4 days left", screen.Get<Label>("AdventureUIMenu/DaysLeft/Text").text);
         screen.Click("AdventureMenu/BattleOverview/Prepare");
         screen.Step(0.4f);
-        Assert.True(screen.IsShown("AdventureMenu/ComingSoon/Continue"));
-        screen.Click("AdventureMenu/ComingSoon/Continue");
+        Assert.True(screen.IsShown("ShopOverview/Panel/UnitShop"));
+        screen.Click("ShopOverview/Panel/UnitShop");
+        screen.Step(0.4f);
+        screen.Click("ShopMenu/Leave");
         Assert.Equal(4, run.Adventure.currentIndex);
     }
 

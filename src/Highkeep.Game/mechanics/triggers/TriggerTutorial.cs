@@ -10,12 +10,6 @@ namespace Highkeep.Game.Mechanics.Triggers;
 /// </summary>
 public class TriggerTutorial : Trigger
 {
-    /// <summary>
-    /// The translucent copies of enemy card views made for the climbing-enemies prompt; emptied when that
-    /// prompt is dismissed. The only state any trigger keeps, and only views.
-    /// </summary>
-    public List<object> ghostCards = [];
-
     public override void GameEventBroadcast(Card thisCard, Effect thisEffect, GameEvent gameEvent)
     {
         var step = GetStep(gameEvent);

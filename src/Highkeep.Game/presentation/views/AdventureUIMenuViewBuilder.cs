@@ -6,7 +6,7 @@ using Highkeep.Game.Run;
 
 namespace Highkeep.Game.Presentation.Views;
 
-/// <summary>The strip along the top of the adventure screen: the token count (its meaning on hover) and the days to the next battle.</summary>
+/// <summary>The strip along the top of the adventure screen: the token count (its meaning on hover), the deck and the days to the next battle.</summary>
 public static class AdventureUIMenuViewBuilder
 {
     public static void Build(AdventureUIMenu menu, Node parent)
@@ -27,6 +27,11 @@ public static class AdventureUIMenuViewBuilder
         var adventure = MenuControl.Instance.adventureMenu;
         hover.enter = adventure.OnHoverTokens;
         hover.exit = adventure.UnHoverInfo;
+
+        // The deck at any time on the adventure screen: sorted by type and cost, upgrades shown, hover to zoom.
+        var deck = ScreenKit.Button(root, "Deck", new Vector2(150f, 56f), new Vector2(-490f, 400f), MenuControl.Instance.GetLocalizedText("DeckButton"),
+            MenuControl.Instance.deckMenu.ShowDeckList);
+        ScreenKit.OnHover(deck.Node, adventure.OnHoverMyDeck, adventure.UnHoverInfo);
 
         var days = RunViewKit.Panel(root, "DaysLeft", new Vector2(640f, 64f), new Vector2(0f, 400f), parchment: false);
         var daysText = RunViewKit.Text(days, "Text", new Vector2(600f, 56f), Vector2.Zero, 28f, Palette.Gold, bold: true);

@@ -15,13 +15,16 @@ public static class HubViewBuilder
         BattleMenuViewBuilder.Build(hub.battleMenu, parent);
         AdventureMenuViewBuilder.Build(hub.adventureMenu, parent);
         AdventureUIMenuViewBuilder.Build(hub.adventureUIMenu, parent);
+        EventPanelsViewBuilder.Build(hub.shopOverview, hub.deckEventOverview, hub.healOverview, parent);
         HeroMenuViewBuilder.Build(hub.heroMenu, parent);
-        DeckMenuViewBuilder.Build(hub.deckMenu, parent);
         VictoryMenuViewBuilder.Build(hub.victoryMenu, parent);
         DefeatMenuViewBuilder.Build(hub.defeatMenu, parent);
         ShopMenuViewBuilder.Build(hub.shopMenu, parent);
         AftermathMenuViewBuilder.Build(hub.aftermathMenu, parent);
         MysteryEventMenuViewBuilder.Build(hub.mysteryEventMenu, parent);
+
+        // The deck menu picks a card for the shop, the mystery events and the deck event, so it covers them.
+        DeckMenuViewBuilder.Build(hub.deckMenu, parent);
         LevelUpMenuViewBuilder.Build(hub.levelUpMenu, parent);
         GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         SettingsMenuViewBuilder.Build(hub.settingsMenu, parent);

@@ -51,7 +51,7 @@ public class TriggerTutorialTests
             tutorial.prompts);
         Assert.Equal(before + 1, h.Battle.gameEvents.Count);
         Assert.Empty(h.Battle.gameEvents.OfType<GameEventTriggerFired>());
-        Assert.Empty(tutorial.ghostCards);
+        Assert.Empty(h.Battle.visualsControl.tutorialGhostCards);
         Assert.Equal(CardZone.Board, carrier.GetZone());
     }
 }

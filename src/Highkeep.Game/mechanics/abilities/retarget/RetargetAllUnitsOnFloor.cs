@@ -6,20 +6,18 @@ namespace Highkeep.Game.Mechanics.Abilities;
 /// Every unit on both floors of the target's level: the target's side first, then the other side, whose
 /// copy is taken only after the first side is done.
 /// </summary>
-public class RetargetAllUnitsOnFloor : Ability
+public class RetargetAllUnitsOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
     public bool notThisUnit;
 
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
 
-        Ability ability = abilityToPerform;
         Player targetSide = targetUnit.player;
         foreach (Player side in new[] { targetSide, targetSide.GetOpponent() })
         {

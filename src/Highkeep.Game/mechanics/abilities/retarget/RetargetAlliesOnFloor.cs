@@ -6,20 +6,18 @@ namespace Highkeep.Game.Mechanics.Abilities;
 /// Every unit of the acting card's side on the target's floor level: the target's own floor when it is
 /// an ally, the floor facing it when it is an enemy.
 /// </summary>
-public class RetargetAlliesOnFloor : Ability
+public class RetargetAlliesOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
     public bool notTargetUnit;
 
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || floorIndex == null)
+        if (floorIndex == null)
         {
             return;
         }
 
-        Ability ability = abilityToPerform;
         AbilityRules.ForEachOnBoard(AbilityRules.Snapshot(thisCard.player, floorIndex.Value), unit =>
         {
             if (!(notTargetUnit && unit == targetUnit))

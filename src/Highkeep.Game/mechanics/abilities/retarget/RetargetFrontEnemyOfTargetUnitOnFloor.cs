@@ -3,14 +3,12 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>The front unit facing the target's floor.</summary>
-public class RetargetFrontEnemyOfTargetUnitOnFloor : Ability
+public class RetargetFrontEnemyOfTargetUnitOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
@@ -18,7 +16,7 @@ public class RetargetFrontEnemyOfTargetUnitOnFloor : Ability
         List<Unit> units = targetUnit.player.GetOpponent().GetFloorByIndex(floorIndex.Value).units;
         if (units.Count > 0)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, units[0]);
+            ability.PerformAbility(thisCard, thisEffect, units[0]);
         }
     }
 }

@@ -3,14 +3,12 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>The acting card's front enemy on the target's floor level; the acting card may be a spell.</summary>
-public class RetargetFrontEnemyOfThisCardOnFloor : Ability
+public class RetargetFrontEnemyOfThisCardOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
@@ -18,7 +16,7 @@ public class RetargetFrontEnemyOfThisCardOnFloor : Ability
         List<Unit> units = thisCard.player.GetOpponent().GetFloorByIndex(floorIndex.Value).units;
         if (units.Count > 0)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, units[0]);
+            ability.PerformAbility(thisCard, thisEffect, units[0]);
         }
     }
 }

@@ -3,16 +3,14 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>Always the human player's monarch, whichever side the acting card is on.</summary>
-public class RetargetMonarch : Ability
+public class RetargetMonarch : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         Unit? monarch = thisCard.Battle.GetMonarch();
-        if (abilityToPerform != null && monarch != null)
+        if (monarch != null)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, monarch);
+            ability.PerformAbility(thisCard, thisEffect, monarch);
         }
     }
 }

@@ -3,15 +3,14 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>A random unit of the acting card's side on the target's floor level (count - 1 draws).</summary>
-public class RetargetRandomAllyOnFloor : Ability
+public class RetargetRandomAllyOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
     public bool notThisUnit;
 
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
@@ -25,7 +24,7 @@ public class RetargetRandomAllyOnFloor : Ability
         Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
         if (picked != null)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, picked);
+            ability.PerformAbility(thisCard, thisEffect, picked);
         }
     }
 }

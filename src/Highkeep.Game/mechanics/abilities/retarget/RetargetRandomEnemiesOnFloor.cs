@@ -7,15 +7,14 @@ namespace Highkeep.Game.Mechanics.Abilities;
 /// fresh list: the same unit may be picked again, a unit destroyed by an earlier pick no longer can, and
 /// a pick that finds nobody draws nothing while the remaining picks still happen.
 /// </summary>
-public class RetargetRandomEnemiesOnFloor : Ability
+public class RetargetRandomEnemiesOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
     public int enemies;
 
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || floorIndex == null)
+        if (floorIndex == null)
         {
             return;
         }
@@ -26,7 +25,7 @@ public class RetargetRandomEnemiesOnFloor : Ability
             Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
             if (picked != null)
             {
-                abilityToPerform.PerformAbility(thisCard, thisEffect, picked);
+                ability.PerformAbility(thisCard, thisEffect, picked);
             }
         }
     }

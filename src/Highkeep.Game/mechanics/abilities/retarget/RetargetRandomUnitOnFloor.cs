@@ -3,14 +3,12 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>A random unit of either side on the target's floor level, the acting card's side listed first (count - 1 draws).</summary>
-public class RetargetRandomUnitOnFloor : Ability
+public class RetargetRandomUnitOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
@@ -20,7 +18,7 @@ public class RetargetRandomUnitOnFloor : Ability
         Unit? picked = AbilityRules.ShuffledFirst(thisCard, candidates);
         if (picked != null)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, picked);
+            ability.PerformAbility(thisCard, thisEffect, picked);
         }
     }
 }

@@ -3,14 +3,12 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>The back unit of the target's own floor, which may be the target itself.</summary>
-public class RetargetRearAllyOfTargetUnitOnFloor : Ability
+public class RetargetRearAllyOfTargetUnitOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
         int? floorIndex = AbilityRules.FloorIndex(targetUnit);
-        if (abilityToPerform == null || targetUnit == null || floorIndex == null)
+        if (targetUnit == null || floorIndex == null)
         {
             return;
         }
@@ -18,7 +16,7 @@ public class RetargetRearAllyOfTargetUnitOnFloor : Ability
         List<Unit> units = targetUnit.player.GetFloorByIndex(floorIndex.Value).units;
         if (units.Count > 0)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, units[units.Count - 1]);
+            ability.PerformAbility(thisCard, thisEffect, units[units.Count - 1]);
         }
     }
 }

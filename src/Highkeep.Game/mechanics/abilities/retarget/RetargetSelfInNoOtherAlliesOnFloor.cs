@@ -3,15 +3,13 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Mechanics.Abilities;
 
 /// <summary>The acting unit itself, only while it stands alone on its floor.</summary>
-public class RetargetSelfInNoOtherAlliesOnFloor : Ability
+public class RetargetSelfInNoOtherAlliesOnFloor : RetargetAbility
 {
-    public Ability? abilityToPerform;
-
-    public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+    protected override void Retarget(Card thisCard, Effect? thisEffect, Unit? targetUnit, Ability ability)
     {
-        if (abilityToPerform != null && thisCard is Unit unit && unit.GetFloor()?.units.Count == 1)
+        if (thisCard is Unit unit && unit.GetFloor()?.units.Count == 1)
         {
-            abilityToPerform.PerformAbility(thisCard, thisEffect, unit);
+            ability.PerformAbility(thisCard, thisEffect, unit);
         }
     }
 }
