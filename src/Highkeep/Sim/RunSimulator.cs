@@ -166,6 +166,13 @@ public sealed class RunSimulator(GameContent content)
         }
 
         choice.PressedButton(button);
+        if (choice.isVisible && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
+        {
+            // A choice left open with every button shut (its confirm was turned down by the next screen) would be
+            // asked for ever: skip it, as a player would leave it.
+            choice.EnableAllButtons();
+            choice.PressedButton(0);
+        }
     }
 
     private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)
