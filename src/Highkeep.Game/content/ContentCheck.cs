@@ -27,6 +27,7 @@ public static class ContentCheck
         lines.AddRange(RunHubChecks(content, dir));
         lines.AddRange(MissingTexts(content, dir).Select(p => p.ToString()));
         lines.AddRange(TranslationCheck.Run(content.Localization, dir).Select(p => p.ToString()));
+        lines.AddRange(CardTextCheck.Run(content).Select(p => p.ToString()));
         var (assetProblems, assetWarnings) = AssetCheck.Run(content, dir);
         lines.AddRange(assetProblems.Select(p => p.ToString()));
         foreach (var line in lines.Concat(assetWarnings.Select(w => (w with { Message = "warning: " + w.Message }).ToString())))

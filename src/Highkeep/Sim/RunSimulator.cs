@@ -56,7 +56,7 @@ public sealed class RunSimulator(GameContent content)
             {
                 for (int run = 0; run < runs; run++, number++)
                 {
-                    string runSeed = seed + number.ToString(CultureInfo.InvariantCulture);
+                    string runSeed = RunSeed(seed, number);
                     PlayRun(number, runSeed, factions[run % factions.Count], difficulty);
                 }
             }
@@ -65,6 +65,17 @@ public sealed class RunSimulator(GameContent content)
         {
             MenuControl.Instance = previous;
         }
+    }
+
+    /// <summary>
+    /// The seed a run types in. A typed seed keeps only its first <see cref="HeroMenu.MaxTypedSeedLength"/> letters and
+    /// digits, so the run number goes in before the seed text is cut, or long seeds would play one run over and over.
+    /// </summary>
+    public static string RunSeed(string seed, int number)
+    {
+        string digits = number.ToString(CultureInfo.InvariantCulture);
+        string kept = new([.. seed.ToLowerInvariant().Where(c => char.IsAsciiLetterOrDigit(c))]);
+        return kept[..Math.Min(kept.Length, Math.Max(0, HeroMenu.MaxTypedSeedLength - digits.Length))] + digits;
     }
 
     private void PlayRun(int number, string runSeed, Faction faction, int difficulty)
@@ -162,6 +173,13 @@ public sealed class RunSimulator(GameContent content)
         }
 
         choice.PressedButton(button);
+        if (choice.isVisible && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
+        {
+            // A choice left open with every button shut (its confirm was turned down by the next screen) would be
+            // asked for ever: skip it, as a player would leave it.
+            choice.EnableAllButtons();
+            choice.PressedButton(0);
+        }
     }
 
     private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)

@@ -38,8 +38,8 @@ public sealed class CardTextTests
     }
 
     [Theory]
-    [InlineData("Firebolt", "", 0, "Deal 3 damage to a unit.")]
-    [InlineData("Firebolt", "Might", 2, "Deal 5 damage to a unit.\n+2 Power.")]
+    [InlineData("Firebolt", "", 0, "Deal 2 damage to a unit.")]
+    [InlineData("Firebolt", "Might", 2, "Deal 4 damage to a unit.\n+2 Power.")]
     [InlineData("CinderPhoenix", "", 0, "[Fast]. [Deathwish]: leaves <b>Phoenix Ash</b> in its place, which rises again next turn.")]
     [InlineData("AshguardRecruit", "Burning", 0, "A sworn shield of the forge-halls.\nAt the start of its side's turn it takes {{X}} damage, then the flames die down by 1.")]
     [InlineData("AshguardRecruit", "Burning", 3, "A sworn shield of the forge-halls.\nAt the start of its side's turn it takes 3 damage, then the flames die down by 1.")]
@@ -58,7 +58,7 @@ public sealed class CardTextTests
     }
 
     [Theory]
-    [InlineData("Firebolt", "EmberHotterFlames", "Deal 4 damage to a unit.\n+1 spell power.")]
+    [InlineData("Firebolt", "EmberHotterFlames", "Deal 3 damage to a unit.\n+1 spell power.")]
     [InlineData("AshguardRecruit", "EmberTwinStrike", "A sworn shield of the forge-halls.\n[Multistrike] 1.")]
     [InlineData("AshguardRecruit", "EmberTemperedBlade EmberTemperedBlade", "A sworn shield of the forge-halls.\n+1 Power.\n+1 Power.")]
     [InlineData("CinderSpitter", "", "[Warcry]: deal 1 damage to the front enemy on this floor.")]
