@@ -7,7 +7,7 @@ namespace Highkeep.Game.Presentation;
 /// first, until it is complete), the tutorial again, the collection, the settings, the credits and quit. In
 /// test mode a panel starts the test battles and forced-variant runs.
 /// </summary>
-public partial class MainMenu : BasicMenu
+public class MainMenu : BasicMenu
 {
     /// <summary>The continue control is there only while a run is in progress.</summary>
     public bool continueButtonShown;
@@ -99,7 +99,8 @@ public partial class MainMenu : BasicMenu
         });
     }
 
-    public void ShowCollection() => OpenCollection();
+    /// <summary>Every card of the factions, those not yet found face down, over the title screen.</summary>
+    public void ShowCollection() => MenuControl.Instance.deckMenu.ShowCollection();
 
     public void ShowCredits()
     {
@@ -111,7 +112,4 @@ public partial class MainMenu : BasicMenu
     public void ShowSettings() => MenuControl.Instance.settingsMenu.ShowMenu(false);
 
     public void QuitGame() => MenuControl.Instance.QuitGame();
-
-    /// <summary>The deck screen's collection view; it answers here once that screen is built.</summary>
-    partial void OpenCollection();
 }

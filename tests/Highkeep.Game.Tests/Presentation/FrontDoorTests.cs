@@ -77,6 +77,20 @@ public class FrontDoorTests
     }
 
     [Fact]
+    public void TheCollectionButtonOpensTheDeckScreenOnEveryFactionCard()
+    {
+        var screen = new ScreenFixture(hub => hub.tutorialComplete = true);
+        screen.Hub.ShowMainMenu();
+        screen.Step(0.5f);
+
+        screen.Click("MainMenu/Buttons/Collection");
+        screen.Step(0.5f);
+
+        Assert.True(screen.Hub.deckMenu.isVisible);
+        Assert.False(screen.Hub.deckMenu.IsActing);
+    }
+
+    [Fact]
     public void NewGameWithTheTutorialDoneAsksBeforeEndingTheStoredRun()
     {
         var screen = new ScreenFixture(hub =>
