@@ -35,21 +35,10 @@ public static class ScreenKit
 
     public static FontHandle Sans => Host.Current?.Assets.LoadFont("NotoSans") ?? FontHandle.Default;
 
-    public static Node Child(Node parent, string name, Vector2 size, Vector2 position)
-    {
-        var node = parent.CreateChild(name, size);
-        node.AnchoredPosition = position;
-        return node;
-    }
+    public static Node Child(Node parent, string name, Vector2 size, Vector2 position) => ViewKit.Child(parent, name, size, position);
 
-    public static Image Fill(Node node, Color color, float cornerRadius = 0f, bool catchesPointer = false)
-    {
-        var image = node.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = cornerRadius;
-        image.raycastTarget = catchesPointer;
-        return image;
-    }
+    public static Image Fill(Node node, Color color, float cornerRadius = 0f, bool catchesPointer = false) =>
+        ViewKit.Fill(node, color, cornerRadius, catchesPointer);
 
     public static Label Text(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color,
         HorizontalAlign align = HorizontalAlign.Center, VerticalAlign vertical = VerticalAlign.Middle, bool serif = false)
