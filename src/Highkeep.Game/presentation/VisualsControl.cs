@@ -138,6 +138,7 @@ public partial class VisualsControl
         eventsReceived = 0;
         lastEvent = null;
         tutorialGhostCards.Clear();
+        tutorialEndTurnWaiting = false;
         interfaceControl.ResetBattle();
         summoningControl.ResetBattle();
         spellBeingCast = null;
@@ -390,6 +391,7 @@ public partial class VisualsControl
             recordPredictions: true);
         RenderEndTurnButton();
         HandOverIfEnded(battle);
+        PressWaitingTutorialEndTurn();
     }
 
     private void HandOverIfEnded(BattleMenu battle)

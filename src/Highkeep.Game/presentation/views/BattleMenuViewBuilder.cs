@@ -82,6 +82,7 @@ public static class BattleMenuViewBuilder
         var driver = root.AddComponent<BattleScreenDriver>();
         driver.visuals = visuals;
         driver.battle = menu;
+        menu.hub.tutorialStage = visuals;
         menu.view = view;
     }
 

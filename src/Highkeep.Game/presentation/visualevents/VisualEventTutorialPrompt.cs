@@ -18,6 +18,13 @@ public class VisualEventTutorialPrompt : VisualEvent
 
     public override void RenderEvent()
     {
+        // A battle left for the title screen (the tutorial skipped) may still have playback waiting; its prompts
+        // must not appear over the next screen.
+        if (Battle.battleMode == BattleMode.None)
+        {
+            return;
+        }
+
         MenuControl.Instance.ShowTutorialNotification(textToShow, actionToPerform);
         simultaneousActionToPerform?.Invoke();
     }
