@@ -56,22 +56,31 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
-    public void The_autopilot_goes_from_a_first_start_through_the_notice_and_the_cutscene_to_the_title_screen()
+    public void The_autopilot_goes_from_a_first_start_through_the_notice_the_cutscene_and_the_whole_tutorial_to_the_title_screen()
     {
         // A letterboxed window: the bot moves the real pointer, so its clicks only land if the mouse is
-        // mapped back through the same transform the picture was drawn with. It quits by itself at the end.
-        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "3000", "--data-dir", DataDir);
+        // mapped back through the same transform the picture was drawn with. It plays the tutorial battle to
+        // its end, closing each prompt as the playback brings it, and quits by itself on the title screen.
+        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "15000", "--data-dir", DataDir);
 
         AssertCleanExit(result);
         var log = File.ReadAllText(DebugLog);
         string[] path =
         [
-            "Autopilot: closing the notice", "Autopilot: new game", "Autopilot: cutscene picture 0",
-            "Autopilot: cutscene picture 3", "Autopilot: skipping the tutorial", "Autopilot: back on the main menu after the tutorial",
+            "Autopilot: closing the notice", "Autopilot: new game", "Autopilot: cutscene picture 0", "Autopilot: cutscene picture 3",
+            "Autopilot: tutorial prompt Tutorial01", "Autopilot: tutorial prompt Tutorial02", "Autopilot: tutorial prompt Tutorial03",
+            "Autopilot: tutorial prompt Tutorial03b", "Autopilot: tutorial prompt Tutorial04", "Autopilot: tutorial prompt Tutorial04aa",
+            "Autopilot: tutorial prompt Tutorial04a", "Autopilot: tutorial prompt Tutorial05", "Autopilot: tutorial prompt Tutorial06",
+            "TutorialCompleted", "Autopilot: back on the main menu after the tutorial",
         ];
-        var at = path.Select(line => log.IndexOf(line, StringComparison.Ordinal)).ToList();
+        var at = path.Select(line => log.IndexOf(line + "\n", StringComparison.Ordinal)).ToList();
         Assert.All(at, index => Assert.True(index >= 0, "missing from the log: " + path[at.IndexOf(index)]));
         Assert.Equal(at.Order(), at);
+
+        // The tutorial's own press ends the empty first turn: the bot's first end turn comes after the first summon.
+        int firstEndTurn = log.IndexOf("Autopilot: end turn", StringComparison.Ordinal);
+        Assert.True(firstEndTurn > log.IndexOf("Autopilot: tutorial prompt Tutorial04\n", StringComparison.Ordinal));
+        Assert.DoesNotContain("Autopilot: nothing to do", log, StringComparison.Ordinal);
     }
 
     /// <summary>Finds the game's window as $WID once it shows.</summary>

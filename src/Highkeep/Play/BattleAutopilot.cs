@@ -90,6 +90,33 @@ public sealed class BattleAutopilot : Component
             Log.Debug("Autopilot: playing the battle " + battle.battle?.UniqueID);
         }
 
+        if (NextCarry(battle, plays) is { } carry)
+        {
+            PlaysMade++;
+            Carry(carry.from, carry.to);
+            return;
+        }
+
+        if (visuals.endTurnButton is { } endTurn)
+        {
+            TurnsEnded++;
+            Log.Debug("Autopilot: end turn");
+            steps.Enqueue(Step.Move(() => endTurn.Node.CanvasPosition, 16));
+            steps.Enqueue(Step.Wait(3));
+            steps.Enqueue(Step.Press());
+            steps.Enqueue(Step.Wait(2));
+            steps.Enqueue(Step.Release());
+            steps.Enqueue(Step.Wait(6));
+        }
+    }
+
+    /// <summary>
+    /// The bot's next play while the gate is open: the first playable card of the hand carried to the first legal
+    /// place (a unit to the back of its floor, a spell onto its target), logged; none when nothing can be played.
+    /// </summary>
+    public static (Func<Vector2> from, Func<Vector2> to)? NextCarry(BattleMenu battle, List<LegalPlay> plays)
+    {
+        var visuals = battle.visualsControl;
         foreach (var card in battle.player1.cardsInHand)
         {
             plays.Clear();
@@ -117,23 +144,11 @@ public sealed class BattleAutopilot : Component
                 continue;
             }
 
-            PlaysMade++;
             Log.Debug($"Autopilot: {card.cardDefinition.UniqueID} " + (play.target is { } t ? "onto " + t.cardDefinition.UniqueID : $"to floor {play.floor}"));
-            Carry(() => view.Node.CanvasPosition, target);
-            return;
+            return (() => view.Node.CanvasPosition, target);
         }
 
-        if (visuals.endTurnButton is { } endTurn)
-        {
-            TurnsEnded++;
-            Log.Debug("Autopilot: end turn");
-            steps.Enqueue(Step.Move(() => endTurn.Node.CanvasPosition, 16));
-            steps.Enqueue(Step.Wait(3));
-            steps.Enqueue(Step.Press());
-            steps.Enqueue(Step.Wait(2));
-            steps.Enqueue(Step.Release());
-            steps.Enqueue(Step.Wait(6));
-        }
+        return null;
     }
 
     private void Carry(Func<Vector2> card, Func<Vector2> target)

@@ -10,14 +10,17 @@ namespace Highkeep.Play;
 
 /// <summary>
 /// The --autopilot bot of a first start: it closes the early-access notice, presses new game on the title
-/// screen, clicks through the cutscene into the tutorial battle, opens the settings there as Escape does and
-/// skips the tutorial, and quits once it is back on the title screen. Every press is the real pointer on the
-/// real control.
+/// screen, clicks through the cutscene into the tutorial battle, plays it as the battle bot does, closing each
+/// tutorial prompt as it comes, and quits once the battle's end has brought it back to the title screen. Every
+/// press is the real pointer on the real control.
 /// </summary>
 public sealed class FrontAutopilot : Component
 {
     public const int SettleFrames = 24;
     public const int StuckFrames = 900;
+
+    /// <summary>Frames a tutorial prompt is left up before the bot closes it.</summary>
+    public const int PromptFrames = 40;
 
     public AutopilotInput? input;
     public MenuControl? hub;
@@ -29,7 +32,9 @@ public sealed class FrontAutopilot : Component
     private int idle;
     private int doneFrames = -1;
     private bool tutorialSeen;
+    private int promptFrames;
     private Vector2 from;
+    private readonly List<LegalPlay> plays = [];
 
     protected override void Update(float deltaTime)
     {
@@ -79,7 +84,22 @@ public sealed class FrontAutopilot : Component
         if (h.popups?.CurrentQueued is { } popup && popup.Node.ActiveInHierarchy && popup.Group.alpha >= 0.99f
             && popup.Node.GetComponentInChildren<ClosePopup>() is { } close)
         {
-            Log.Debug("Autopilot: closing the notice");
+            if (TutorialPromptKey(h, popup) is { } key)
+            {
+                // A prompt stays a moment, as a reader would leave it, so its pulsing parts can be seen.
+                if (++promptFrames < PromptFrames)
+                {
+                    return;
+                }
+
+                Log.Debug("Autopilot: tutorial prompt " + key);
+            }
+            else
+            {
+                Log.Debug("Autopilot: closing the notice");
+            }
+
+            promptFrames = 0;
             Click(() => close.Node.CanvasBounds.Center);
             return;
         }
@@ -96,22 +116,9 @@ public sealed class FrontAutopilot : Component
             return;
         }
 
-        if (h.settingsMenu.isVisible && Ready("SettingsMenu/Panel/Exits/SkipTutorial"))
+        if (h.battleMenu.isVisible && h.battleMenu.IsTutorialBattle())
         {
-            Log.Debug("Autopilot: skipping the tutorial");
-            Click(() => screens!.Find("SettingsMenu/Panel/Exits/SkipTutorial")!.CanvasBounds.Center);
-            return;
-        }
-
-        if (h.battleMenu.isVisible && h.battleMenu.IsTutorialBattle() && !h.settingsMenu.isVisible)
-        {
-            if (++idle > 90)
-            {
-                Log.Debug("Autopilot: in the tutorial battle; opening the settings");
-                h.settingsMenu.ShowMenu(false);
-                idle = 0;
-            }
-
+            PlayTutorialTurn(h);
             return;
         }
 
@@ -143,6 +150,56 @@ public sealed class FrontAutopilot : Component
             Log.Error("Autopilot: nothing to do on the current screen; stopping");
             Host.Current?.Quit();
         }
+    }
+
+    /// <summary>In the tutorial battle, with the gate open: the battle bot's play, or end turn when none is left.</summary>
+    private void PlayTutorialTurn(MenuControl h)
+    {
+        var visuals = h.battleMenu.visualsControl;
+        if (h.confirmationMenu.isVisible && Ready("ConfirmationMenu/Panel/Confirm"))
+        {
+            Click(() => screens!.Find("ConfirmationMenu/Panel/Confirm")!.CanvasBounds.Center);
+            return;
+        }
+
+        // A prompt that is still fading in covers the screen as much as a shown one.
+        if (!visuals.endTurnInteractable || visuals.draggedVisibleCard != null || h.battleMenu.view is { IsVisible: false }
+            || h.popups?.CurrentQueued != null)
+        {
+            idle = 0;
+            return;
+        }
+
+        if (BattleAutopilot.NextCarry(h.battleMenu, plays) is { } carry)
+        {
+            idle = 0;
+            steps.Enqueue((carry.from, 14, 0));
+            steps.Enqueue((null, 3, 0));
+            steps.Enqueue((null, 1, 1));
+            steps.Enqueue((carry.to, 24, 0));
+            steps.Enqueue((null, 4, 0));
+            steps.Enqueue((null, 1, 2));
+            steps.Enqueue((null, 6, 0));
+            return;
+        }
+
+        if (visuals.endTurnButton is { } endTurn)
+        {
+            Log.Debug("Autopilot: end turn");
+            Click(() => endTurn.Node.CanvasBounds.Center);
+        }
+    }
+
+    /// <summary>The key of the tutorial prompt a pop-up shows, or none for any other notice.</summary>
+    private static string? TutorialPromptKey(MenuControl h, Engine.Screens.Popup popup)
+    {
+        if (popup.GetComponent<NotificationView>()?.bodyText?.text is not { } body)
+        {
+            return null;
+        }
+
+        string[] keys = ["Tutorial01", "Tutorial02", "Tutorial03", "Tutorial03b", "Tutorial04", "Tutorial04a", "Tutorial04aa", "Tutorial04b", "Tutorial05", "Tutorial06"];
+        return keys.FirstOrDefault(k => h.GetLocalizedString(k) == body);
     }
 
     private bool Ready(string path)
