@@ -83,6 +83,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("Autopilot: nothing to do", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_credits_button_shows_the_credits_shipped_beside_the_built_game_on_parchment()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to click in a virtual display.");
+        }
+
+        // Test mode: no notice over the title screen. The credits button sits 202 canvas units below the middle of
+        // a 1600 x 900 window.
+        var shot = Path.Combine(folder, "credits.png");
+        var script = FindWindow + "\nsleep 1\nxdotool mousemove --sync 800 652; sleep 0.3\nxdotool click 1\n";
+        var result = GameProcess.RunWithScript(xvfb, script, "--window", "1600x900", "--frames", "700", "--screenshot", shot, "--data-dir", DataDir, "--test-mode");
+
+        // A credits file that is not found is an error line, so a clean exit says the built game found its own.
+        AssertCleanExit(result);
+        var opened = File.ReadAllLines(DebugLog).Single(l => l.Contains("Credits: ", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(Path.GetDirectoryName(GameProcess.FindGameAssembly())!, "CREDITS.md"), opened, StringComparison.Ordinal);
+
+        // The sheet (1120 x 620 at the middle, 15 above it) is parchment under dark ink.
+        var image = PngImage.Read(shot);
+        var sheet = Enumerable.Range(140, 590).SelectMany(y => Enumerable.Range(260, 1080).Select(x => image[x, y])).ToList();
+        double parchment = sheet.Count(p => (p >> 24) > 220 && ((p >> 16) & 0xFF) > 200 && ((p >> 8) & 0xFF) > 165) / (double)sheet.Count;
+        Assert.True(parchment > 0.6, $"only {parchment:P0} of the sheet is parchment");
+        Assert.Contains(sheet, p => (p >> 24) < 90);
+    }
+
     /// <summary>Finds the game's window as $WID once it shows.</summary>
     private const string FindWindow = """
         for i in $(seq 1 200); do

@@ -30,7 +30,8 @@ public static class LocalizationKeys
     public const string EarlyAccessPrompt = "EarlyAccessPrompt";
     public const string ExistingRunPrompt = "ExistingRunPrompt";
     public const string Credits = "Credits";
-    public const string CreditsList = "CreditsList";
+    public const string CreditsHint = "CreditsHint";
+    public const string CreditsUnavailable = "CreditsUnavailable";
 
     // Buttons shared by choices, events and dialogs.
     public const string Confirm = "Confirm";

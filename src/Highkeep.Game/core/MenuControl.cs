@@ -61,6 +61,9 @@ public partial class MenuControl
     /// <summary>The ended runs, from the title screen; not one of the fixed menus, it starts hidden and closes itself.</summary>
     public HistoryMenu historyMenu = new();
 
+    /// <summary>The credits, from the title screen; like the history, outside the fixed menus, closing itself.</summary>
+    public CreditsMenu creditsMenu = new();
+
     /// <summary>Music clip paths under content/audio.</summary>
     public List<string> musicMenuClips = [];
     public List<string> musicBattleClips = [];

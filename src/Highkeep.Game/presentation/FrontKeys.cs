@@ -80,6 +80,10 @@ public sealed class FrontKeys : Component
         {
             hub.confirmationMenu.PressedCancel();
         }
+        else if (hub.creditsMenu.isVisible)
+        {
+            hub.creditsMenu.PressedBack();
+        }
         else
         {
             hub.settingsMenu.ShowMenu(false);

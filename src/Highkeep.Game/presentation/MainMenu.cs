@@ -102,11 +102,8 @@ public class MainMenu : BasicMenu
     /// <summary>Every card of the factions, those not yet found face down, over the title screen.</summary>
     public void ShowCollection() => MenuControl.Instance.deckMenu.ShowCollection();
 
-    public void ShowCredits()
-    {
-        var hub = MenuControl.Instance;
-        hub.ShowBlockingNotification(null, hub.GetLocalizedText("Credits"), hub.GetLocalizedText("CreditsList"), () => { });
-    }
+    /// <summary>The credits screen: every asset and its licence, from the credits document shipped with the game.</summary>
+    public void ShowCredits() => MenuControl.Instance.creditsMenu.ShowCredits();
 
     /// <summary>The settings screen over the title screen.</summary>
     public void ShowSettings() => MenuControl.Instance.settingsMenu.ShowMenu(false);

@@ -63,8 +63,18 @@ public static class GameBoot
         hub.quitApplication = host.Quit;
         hub.openUrl = host.OpenUrl;
         hub.restartGame = () => host.LoadScene(GameSession.LoadingScene);
+        hub.creditsMenu.creditsFile = FindCredits();
         return hub;
     }
+
+    /// <summary>The credits document, beside the executable where the build copies it; none when it is not there.</summary>
+    public static string? FindCredits()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, CreditsFileName);
+        return File.Exists(beside) ? beside : null;
+    }
+
+    public const string CreditsFileName = "CREDITS.md";
 
     /// <summary>The language chosen in the settings screen, when one was.</summary>
     private static string? StoredLanguage(EngineServices services) =>

@@ -110,13 +110,13 @@ public class FrontDoorTests
     }
 
     [Fact]
-    public void CreditsAreABlockingNoticeAndEveryCloseRunsTheSameStoredAction()
+    public void EnterClosesABlockingNoticeOverTheTitleScreenAndItsStoredActionStays()
     {
         var screen = new ScreenFixture(hub => NotificationTemplates.RegisterAll(hub.popups!));
         screen.Hub.ShowMainMenu();
         screen.Step(0.5f);
 
-        screen.Click("MainMenu/Buttons/Credits");
+        screen.Hub.ShowBlockingNotification(null, "Notice", "A notice over the title screen.", () => { });
         screen.Step(0.5f);
 
         var popup = screen.Host.Popups.CurrentQueued;

@@ -13,6 +13,7 @@ public static class HubViewBuilder
     {
         MainMenuViewBuilder.Build(hub.mainMenu, parent);
         HistoryMenuViewBuilder.Build(hub.historyMenu, parent);
+        CreditsMenuViewBuilder.Build(hub.creditsMenu, parent);
         BattleMenuViewBuilder.Build(hub.battleMenu, parent);
         AdventureMenuViewBuilder.Build(hub.adventureMenu, parent);
         AdventureUIMenuViewBuilder.Build(hub.adventureUIMenu, parent);
