@@ -152,6 +152,35 @@ public sealed class TutorialBattleScreenTests : IDisposable
         StepUntil(() => TutorialPopup() == "Tutorial02");
     }
 
+    [Fact]
+    public void LosingTheTutorialAlsoBringsTheLastPromptCompletesTheTutorialAndClearsTheNoticesForTheTitleScreen()
+    {
+        Battle.SetupBattle(Hub.tutorialBattleDefinition!);
+        StepUntil(() => TutorialPopup() == "Tutorial01");
+        Dismiss();
+        StepUntil(() => TutorialPopup() == "Tutorial02");
+        Dismiss();
+        StepUntil(() => TutorialPopup() == "Tutorial03");
+        Dismiss();
+        StepUntil(() => Visuals.endTurnInteractable);
+
+        // The monarch falls in the player's turn, as a play of the player's would start the playback.
+        Battle.GetMonarch()!.SufferDamage(null, 1000);
+        NoteQueuedPrompts();
+        Assert.Contains("Tutorial06", seenInQueue);
+        Visuals.SetEndTurnInteractable(false);
+        Visuals.ProcessQueue();
+        screen.Step(3f);
+
+        Assert.Empty(Visuals.renderQueue);
+        Assert.True(Hub.mainMenu.isVisible);
+        Assert.False(Battle.isVisible);
+        Assert.Null(screen.Host.Popups.CurrentQueued);
+        Assert.DoesNotContain(screen.Host.Popups.Visible, p => p.Node.ActiveInHierarchy && p.Group.alpha > 0.01f);
+        Assert.True(Hub.tutorialComplete);
+        Assert.True(new SaveFile(new DataDirectory(folder.FullName)).Read()!.tutorialComplete);
+    }
+
     /// <summary>What each prompt points at while it is up.</summary>
     private void CheckWhileShown(string key)
     {
