@@ -62,7 +62,12 @@ public sealed class BattleScreenDriver : Component
             return;
         }
 
-        visuals.HandleKeys(host.Input);
+        // A notice over the battle takes the keys (the tutorial's prompts among them).
+        if (!FrontKeys.NoticeTakesKeys())
+        {
+            visuals.HandleKeys(host.Input);
+        }
+
         visuals.UpdateCarry();
     }
 

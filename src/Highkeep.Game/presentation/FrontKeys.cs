@@ -14,11 +14,17 @@ namespace Highkeep.Game.Presentation;
 /// </summary>
 public sealed class FrontKeys : Component
 {
+    /// <summary>
+    /// Whether a blocking notice has the keys: from its showing to the end of its hiding, so the press that closes a
+    /// tutorial prompt does not also end the turn or pick a card under it.
+    /// </summary>
+    public static bool NoticeTakesKeys() => BlockingCloseButton(MenuControl.Instance) != null;
+
     /// <summary>Whether a screen's own keys are live: nothing is shown over it that takes the keyboard.</summary>
     public static bool ScreenHasKeys(BasicMenu menu)
     {
         var hub = MenuControl.Instance;
-        if (BlockingCloseButton(hub) != null)
+        if (NoticeTakesKeys())
         {
             return false;
         }

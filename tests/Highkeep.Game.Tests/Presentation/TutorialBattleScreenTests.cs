@@ -1,4 +1,5 @@
 using System.Numerics;
+using Highkeep.Engine.Backend;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Storage;
 using Highkeep.Engine.UI;
@@ -179,6 +180,29 @@ public sealed class TutorialBattleScreenTests : IDisposable
         Assert.DoesNotContain(screen.Host.Popups.Visible, p => p.Node.ActiveInHierarchy && p.Group.alpha > 0.01f);
         Assert.True(Hub.tutorialComplete);
         Assert.True(new SaveFile(new DataDirectory(folder.FullName)).Read()!.tutorialComplete);
+    }
+
+    [Fact]
+    public void TheKeysThatCloseAPromptDoNotAlsoPlayTheBattleUnderIt()
+    {
+        Battle.SetupBattle(Hub.tutorialBattleDefinition!);
+        StepUntil(() => TutorialPopup() == "Tutorial01");
+        Dismiss();
+        StepUntil(() => TutorialPopup() == "Tutorial02" && Visuals.endTurnInteractable);
+        Dismiss();
+        StepUntil(() => TutorialPopup() == "Tutorial03");
+        screen.Step(0.4f);
+
+        // Space and Enter close a blocking notice; under it, Space would end the turn and a digit pick a card.
+        screen.PressKey(Key.D1);
+        Assert.Null(Visuals.draggedVisibleCard);
+        screen.PressKey(Key.Space);
+        screen.Step(0.5f);
+
+        Assert.Null(screen.Host.Popups.CurrentQueued);
+        Assert.Equal(1, Battle.round);
+        Assert.Equal(Battle.player1, Battle.currentPlayer);
+        Assert.True(Visuals.endTurnInteractable);
     }
 
     /// <summary>What each prompt points at while it is up.</summary>
