@@ -85,8 +85,13 @@ public static class GameProcess
     private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct) =>
         Run(xvfbRun, environment, arguments, direct, FindGameAssembly());
 
+    /// <summary>As <see cref="Run(string?, string[])"/>, for a long scenario that may take longer than the usual limit.</summary>
+    public static Result RunFor(string? xvfbRun, TimeSpan timeout, params string[] arguments) =>
+        Run(xvfbRun, null, arguments, direct: false, FindGameAssembly(), timeout);
+
     /// <param name="direct">Run the arguments as a command line of their own rather than as the game's arguments.</param>
-    private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct, string gameAssembly)
+    private static Result Run(string? xvfbRun, IReadOnlyDictionary<string, string?>? environment, string[] arguments, bool direct, string gameAssembly,
+        TimeSpan? timeout = null)
     {
         using var display = xvfbRun is null ? null : VirtualDisplay.Start(xvfbRun);
         if (display is { Number: null })
@@ -133,7 +138,7 @@ public static class GameProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + start.FileName);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout ?? Timeout))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();

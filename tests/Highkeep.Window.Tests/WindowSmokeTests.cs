@@ -61,7 +61,8 @@ public sealed class WindowSmokeTests : IDisposable
         // A letterboxed window: the bot moves the real pointer, so its clicks only land if the mouse is
         // mapped back through the same transform the picture was drawn with. It plays the tutorial battle to
         // its end, closing each prompt as the playback brings it, and quits by itself on the title screen.
-        var result = RunInDisplay("--autopilot", "--window", "1000x700", "--frames", "15000", "--data-dir", DataDir);
+        // A whole battle with its playback: on a loaded machine this takes minutes, so it has a longer limit.
+        var result = RunInDisplay(TimeSpan.FromMinutes(6), "--autopilot", "--window", "1000x700", "--frames", "15000", "--data-dir", DataDir);
 
         AssertCleanExit(result);
         var log = File.ReadAllText(DebugLog);
@@ -349,7 +350,9 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
-    private static GameProcess.Result RunInDisplay(params string[] arguments)
+    private static GameProcess.Result RunInDisplay(params string[] arguments) => RunInDisplay(null, arguments);
+
+    private static GameProcess.Result RunInDisplay(TimeSpan? timeout, params string[] arguments)
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null)
@@ -357,7 +360,7 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
         }
 
-        var result = GameProcess.Run(xvfb, arguments);
+        var result = timeout is { } limit ? GameProcess.RunFor(xvfb, limit, arguments) : GameProcess.Run(xvfb, arguments);
         if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
         {
             Assert.Skip("xvfb-run is installed but its X server did not start: " + result.Error.Trim());

@@ -10,8 +10,8 @@ namespace Highkeep.Play;
 
 /// <summary>
 /// The --autopilot bot of a first start: it closes the early-access notice, presses new game on the title
-/// screen, clicks through the cutscene into the tutorial battle, plays it as the battle bot does, closing each
-/// tutorial prompt as it comes, and quits once the battle's end has brought it back to the title screen. Every
+/// screen, clicks through the cutscene into the tutorial battle, plays it as the battle bot does (skipping the
+/// playback of each turn), closing each tutorial prompt as it comes, and quits once the battle's end has brought it back to the title screen. Every
 /// press is the real pointer on the real control.
 /// </summary>
 public sealed class FrontAutopilot : Component
@@ -20,7 +20,7 @@ public sealed class FrontAutopilot : Component
     public const int StuckFrames = 900;
 
     /// <summary>Frames a tutorial prompt is left up before the bot closes it.</summary>
-    public const int PromptFrames = 40;
+    public const int PromptFrames = 30;
 
     public AutopilotInput? input;
     public MenuControl? hub;
@@ -163,10 +163,22 @@ public sealed class FrontAutopilot : Component
         }
 
         // A prompt that is still fading in covers the screen as much as a shown one.
-        if (!visuals.endTurnInteractable || visuals.draggedVisibleCard != null || h.battleMenu.view is { IsVisible: false }
-            || h.popups?.CurrentQueued != null)
+        if (h.popups?.CurrentQueued != null || visuals.draggedVisibleCard != null || h.battleMenu.view is { IsVisible: false })
         {
             idle = 0;
+            return;
+        }
+
+        // While a turn plays back, the bot presses skip as an impatient player would: the prompts still come in their turn.
+        if (!visuals.endTurnInteractable)
+        {
+            idle = 0;
+            if (visuals.skipShown && visuals.skipButton is { } skip && skip.Node.ActiveInHierarchy)
+            {
+                Log.Debug("Autopilot: skip");
+                Click(() => skip.Node.CanvasBounds.Center);
+            }
+
             return;
         }
 
