@@ -62,7 +62,12 @@ public sealed class BattleScreenDriver : Component
             return;
         }
 
-        visuals.HandleKeys(host.Input);
+        // The settings, a confirmation or a pop-up over the battle take the keyboard; the battle waits under them.
+        if (FrontKeys.ScreenHasKeys(battle))
+        {
+            visuals.HandleKeys(host.Input);
+        }
+
         visuals.UpdateCarry();
     }
 
