@@ -209,7 +209,7 @@ public sealed class KeyBindings
     /// </summary>
     public void Load(SettingsStore store)
     {
-        var pending = new List<(KeyAction action, int slot)>();
+        var pending = new List<(KeyAction action, int slot, string? fault)>();
         foreach (var action in Actions)
         {
             keys[action.Name] = [Key.None, Key.None];
@@ -222,39 +222,42 @@ public sealed class KeyBindings
                 string storeKey = StoreKey(action.Name, slot);
                 if (!store.HasKey(storeKey))
                 {
-                    pending.Add((action, slot));
+                    pending.Add((action, slot, null));
                     continue;
                 }
 
                 var key = (Key)store.GetInt(storeKey);
                 if (key != Key.None && !IsBindable(key))
                 {
-                    Log.Error($"Key binding '{storeKey}' holds {(int)key}, which is no key that can be bound; '{action.Name}' keeps its default");
-                    pending.Add((action, slot));
-                    continue;
+                    pending.Add((action, slot, $"Key binding '{storeKey}' holds {(int)key}, which is no key that can be bound"));
                 }
-
-                if (ConflictWith(action.Name, slot, key) is { } other)
+                else if (ConflictWith(action.Name, slot, key) is { } other)
                 {
-                    Log.Error($"Key binding '{storeKey}' gives {key} to '{action.Name}', which '{other.Name}' has already; '{action.Name}' keeps its default");
-                    pending.Add((action, slot));
-                    continue;
+                    pending.Add((action, slot, $"Key binding '{storeKey}' gives {key} to '{action.Name}', which '{other.Name}' has already"));
                 }
-
-                keys[action.Name][slot] = key;
+                else
+                {
+                    keys[action.Name][slot] = key;
+                }
             }
         }
 
-        foreach (var (action, slot) in pending)
+        foreach (var (action, slot, fault) in pending)
         {
             var key = action.Default(slot);
-            if (ConflictWith(action.Name, slot, key) is { } other)
+            var other = ConflictWith(action.Name, slot, key);
+            if (other == null)
             {
-                Log.Error($"'{action.Name}' cannot have its default {key}: '{other.Name}' is bound to it; the key is left empty");
-                continue;
+                keys[action.Name][slot] = key;
             }
 
-            keys[action.Name][slot] = key;
+            string outcome = other == null
+                ? $"'{action.Name}' keeps its default"
+                : $"'{action.Name}' cannot have its default {key}, which '{other.Name}' is bound to, and is left without that key";
+            if (fault != null || other != null)
+            {
+                Log.Error(fault == null ? outcome : fault + "; " + outcome);
+            }
         }
 
         Changed?.Invoke();

@@ -22,7 +22,7 @@ public static class ControlsMenuViewBuilder
     private const float ColumnWidth = 480f;
     private const float LineHeight = 38f;
     private const float FirstLineY = 270f;
-    private static readonly Vector2 CellSize = new(112f, 32f);
+    private static readonly Vector2 CellSize = new(100f, 32f);
 
     public static void Build(ControlsMenu menu, Node parent)
     {
@@ -30,6 +30,9 @@ public static class ControlsMenuViewBuilder
         var root = view.Node;
         ViewKit.Fill(root, Palette.Dim, catchesPointer: true);
         var panel = RunViewKit.Panel(root, "Panel", PanelSize, Vector2.Zero, parchment: false);
+
+        // Opaque: the settings panel under it would show through the rows.
+        panel.GetComponent<Image>()!.color = Palette.Night;
         FrontViewKit.Text(panel, "Title", "ControlsTitle", new Vector2(800f, 56f), new Vector2(0f, 370f), 38f, Palette.Gold, bold: true);
         var message = RunViewKit.Text(panel, "Message", new Vector2(1400f, 40f), new Vector2(0f, 322f), 22f, Palette.Parchment);
 
@@ -55,13 +58,13 @@ public static class ControlsMenuViewBuilder
             {
                 var row = rows.CreateChild(action.Name, new Vector2(ColumnWidth - 20f, LineHeight));
                 row.AnchoredPosition = new Vector2(x, FirstLineY - (line * LineHeight));
-                FrontViewKit.Text(row, "Label", KeyActions.LabelKey(action.Name), new Vector2(222f, LineHeight), new Vector2(-118f, 0f), 19f,
+                FrontViewKit.Text(row, "Label", KeyActions.LabelKey(action.Name), new Vector2(240f, LineHeight), new Vector2(-110f, 0f), 19f,
                     Palette.Parchment, HorizontalAlign.Left);
                 for (int slot = 0; slot < KeyBindings.Slots; slot++)
                 {
                     int s = slot;
                     string name = action.Name;
-                    var cell = RunViewKit.MakeButton(row, "Key" + slot, "", new Vector2(slot == 0 ? 60f : 182f, 0f), () => menu.StartListening(name, s),
+                    var cell = RunViewKit.MakeButton(row, "Key" + slot, "", new Vector2(slot == 0 ? 72f : 178f, 0f), () => menu.StartListening(name, s),
                         CellSize, Palette.DeepCrimson);
                     var label = cell.Node.Find("Label")!.GetComponent<Label>()!;
                     label.fontSize = 19f;
