@@ -1,4 +1,5 @@
 using Highkeep.Engine.Backend;
+using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Storage;
 
@@ -37,8 +38,10 @@ public enum BindResult
 /// <summary>
 /// The keys of every action of a table, two slots each (a key and an alternate), starting at the table's
 /// defaults. Screens ask "was this action pressed" instead of naming keys, so a player's rebinding reaches
-/// every place at once. Bindings are kept in the settings store as key codes, only where they differ from the
-/// default, so a later change of a default reaches every player who kept it.
+/// every place at once. A reader that acts on a press takes it (<see cref="Take(IInputSource, string)"/>), so the
+/// same press does nothing more in that frame: Escape that closes the settings over the battle does not reopen
+/// them from the battle read after. Bindings are kept in the settings store as key codes, only where they
+/// differ from the default, so a later change of a default reaches every player who kept it.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -49,6 +52,9 @@ public sealed class KeyBindings
 
     private readonly Dictionary<string, KeyAction> actions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Key[]> keys = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> taken = [];
+    private Host? takenHost;
+    private long takenFrame = -1;
 
     /// <summary>Takes the table in its order; a name used twice or defaults that clash are a fault of the table.</summary>
     public KeyBindings(IEnumerable<KeyAction> table)
@@ -101,22 +107,29 @@ public sealed class KeyBindings
     /// <paramref name="shadowing"/> actions: while those are live they take their keys first (a picked card's
     /// Escape puts it back rather than opening the settings).
     /// </summary>
-    public bool IsPressed(IInputSource input, string action, IReadOnlyCollection<string> shadowing)
+    public bool IsPressed(IInputSource input, string action, IReadOnlyCollection<string> shadowing) => PressedKey(input, action, shadowing) != Key.None;
+
+    public bool Take(IInputSource input, string action) => Take(input, action, []);
+
+    /// <summary>
+    /// As <see cref="IsPressed(IInputSource, string, IReadOnlyCollection{string})"/>, and the key that was pressed
+    /// counts as not pressed for every later read of this frame. Outside a running host nothing is taken.
+    /// </summary>
+    public bool Take(IInputSource input, string action, IReadOnlyCollection<string> shadowing)
     {
-        if (!keys.TryGetValue(action, out var bound))
+        var key = PressedKey(input, action, shadowing);
+        if (key == Key.None)
         {
             return false;
         }
 
-        foreach (var key in bound)
+        if (Host.Current is { } host)
         {
-            if (key != Key.None && input.IsKeyPressed(key) && !Shadowed(key, shadowing))
-            {
-                return true;
-            }
+            ForgetOldTakes(host);
+            taken.Add(key);
         }
 
-        return false;
+        return true;
     }
 
     public bool IsDown(IInputSource input, string action) =>
@@ -293,6 +306,45 @@ public sealed class KeyBindings
         }
 
         return store.Save();
+    }
+
+    private Key PressedKey(IInputSource input, string action, IReadOnlyCollection<string> shadowing)
+    {
+        if (!keys.TryGetValue(action, out var bound))
+        {
+            return Key.None;
+        }
+
+        foreach (var key in bound)
+        {
+            if (key != Key.None && input.IsKeyPressed(key) && !Shadowed(key, shadowing) && !Taken(key))
+            {
+                return key;
+            }
+        }
+
+        return Key.None;
+    }
+
+    private bool Taken(Key key)
+    {
+        if (Host.Current is not { } host)
+        {
+            return false;
+        }
+
+        ForgetOldTakes(host);
+        return taken.Contains(key);
+    }
+
+    private void ForgetOldTakes(Host host)
+    {
+        if (takenHost != host || takenFrame != host.FrameCount)
+        {
+            taken.Clear();
+            takenHost = host;
+            takenFrame = host.FrameCount;
+        }
     }
 
     private bool Shadowed(Key key, IReadOnlyCollection<string> shadowing)

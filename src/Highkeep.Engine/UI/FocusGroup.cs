@@ -92,20 +92,19 @@ public sealed class FocusGroup : Component
         var input = host.Input;
         var keys = bindings ?? StandardKeys;
         var reverse = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
-        bool cycle = keys.IsPressed(input, Cycle);
-        if (keys.IsPressed(input, Next) || (cycle && !reverse))
+        if (keys.Take(input, Next) || (!reverse && keys.Take(input, Cycle)))
         {
             Move(1);
         }
-        else if (keys.IsPressed(input, Previous) || (cycle && reverse))
+        else if (keys.Take(input, Previous) || (reverse && keys.Take(input, Cycle)))
         {
             Move(-1);
         }
-        else if (keys.IsPressed(input, Activate))
+        else if (Focused != null && keys.Take(input, Activate))
         {
             PressFocused();
         }
-        else if (handlesBack && keys.IsPressed(input, Back))
+        else if (handlesBack && keys.Take(input, Back))
         {
             onBack.Invoke();
         }

@@ -57,16 +57,14 @@ public sealed class FrontKeys : Component
         var input = host.Input;
         var hub = MenuControl.Instance;
         var keys = hub.keyBindings;
-        if (keys.IsPressed(input, KeyActions.Fullscreen))
+        if (!hub.settingsMenu.controlsMenu.IsListening && keys.Take(input, KeyActions.Fullscreen))
         {
             PlayerSettings.Set(PlayerSettings.Fullscreen, PlayerSettings.IsOn(PlayerSettings.Fullscreen) ? 0 : 1);
         }
 
-        bool confirm = keys.IsPressed(input, FocusGroup.Activate);
-        bool escape = keys.IsPressed(input, FocusGroup.Back);
         if (BlockingCloseButton(hub) is { } close)
         {
-            if (confirm || escape)
+            if (keys.Take(input, FocusGroup.Activate) | keys.Take(input, FocusGroup.Back))
             {
                 close.Press();
             }
@@ -76,7 +74,7 @@ public sealed class FrontKeys : Component
 
         if (hub.cutsceneMenu.isVisible)
         {
-            if (confirm)
+            if (keys.Take(input, FocusGroup.Activate))
             {
                 hub.cutsceneMenu.NextImage();
             }
@@ -84,7 +82,8 @@ public sealed class FrontKeys : Component
             return;
         }
 
-        if (!escape || hub.glossaryMenu.isVisible || hub.settingsMenu.controlsMenu.isVisible || (hub.battleMenu.isVisible && ScreenHasKeys(hub.battleMenu)))
+        if (hub.glossaryMenu.isVisible || hub.settingsMenu.controlsMenu.isVisible || (hub.battleMenu.isVisible && ScreenHasKeys(hub.battleMenu))
+            || !keys.Take(input, FocusGroup.Back))
         {
             return;
         }

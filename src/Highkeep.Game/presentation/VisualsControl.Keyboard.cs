@@ -52,32 +52,32 @@ public partial class VisualsControl
     /// Reads this frame's keys through the bindings; the battle screen calls it while it has the keyboard. The
     /// keys of a picked card's actions take precedence over the battle's own: with a unit picked, the keys of
     /// floors 1-3 choose floors rather than other cards, and the cancel key puts the card back rather than
-    /// opening the settings.
+    /// opening the settings. Each press acted on is taken, so nothing read later in the frame acts on it again.
     /// </summary>
     public void HandleKeys(IInputSource input)
     {
         var keys = MenuControl.Instance.keyBindings;
         bool carrying = draggedVisibleCard != null && (carriedByClick || keyboardPick != null);
         LiveHoldingActions(carrying);
-        if (skipShown && keys.IsPressed(input, KeyActions.SkipPlayback, liveHoldingActions))
+        if (skipShown && keys.Take(input, KeyActions.SkipPlayback, liveHoldingActions))
         {
             SkipPressed();
         }
 
-        if (carrying && (keys.IsPressed(input, KeyActions.CancelCard) || input.IsMousePressed(MouseButton.Right)))
+        if (carrying && (keys.Take(input, KeyActions.CancelCard) || input.IsMousePressed(MouseButton.Right)))
         {
             ClearKeyboardPick();
             EndDrag();
         }
 
-        if (keys.IsPressed(input, KeyActions.OpenSettings, liveHoldingActions))
+        if (keys.Take(input, KeyActions.OpenSettings, liveHoldingActions))
         {
             Log.Debug("Keyboard: settings");
             MenuControl.Instance.settingsMenu.ShowMenu(false);
             return;
         }
 
-        if (endTurnInteractable && draggedVisibleCard == null && keys.IsPressed(input, KeyActions.EndTurn, liveHoldingActions))
+        if (endTurnInteractable && draggedVisibleCard == null && keys.Take(input, KeyActions.EndTurn, liveHoldingActions))
         {
             Log.Debug("Keyboard: end turn");
             PressedEndTurnButton();
@@ -86,11 +86,11 @@ public partial class VisualsControl
 
         for (int number = 1; number <= KeyActions.HandKeys; number++)
         {
-            if (keyboardPick?.card is Unit && number <= KeyActions.FloorKeys && keys.IsPressed(input, KeyActions.Floor(number)))
+            if (keyboardPick?.card is Unit && number <= KeyActions.FloorKeys && keys.Take(input, KeyActions.Floor(number)))
             {
                 ChooseFloor(number - 1);
             }
-            else if (keys.IsPressed(input, KeyActions.PickCard(number), liveHoldingActions))
+            else if (keys.Take(input, KeyActions.PickCard(number), liveHoldingActions))
             {
                 PickByKeyboard(number - 1);
             }
@@ -101,33 +101,33 @@ public partial class VisualsControl
             return;
         }
 
-        if (keys.IsPressed(input, KeyActions.FloorUp))
+        if (keys.Take(input, KeyActions.FloorUp))
         {
             StepFloor(+1);
         }
 
-        if (keys.IsPressed(input, KeyActions.FloorDown))
+        if (keys.Take(input, KeyActions.FloorDown))
         {
             StepFloor(-1);
         }
 
-        if (keys.IsPressed(input, KeyActions.InsertLeft))
+        if (keys.Take(input, KeyActions.InsertLeft))
         {
             StepPosition(+1);
         }
 
-        if (keys.IsPressed(input, KeyActions.InsertRight))
+        if (keys.Take(input, KeyActions.InsertRight))
         {
             StepPosition(-1);
         }
 
-        if (keys.IsPressed(input, KeyActions.NextTarget))
+        if (keys.Take(input, KeyActions.NextTarget))
         {
             keyboardTarget++;
             PointKeyboard();
         }
 
-        if (keys.IsPressed(input, KeyActions.PlayCard))
+        if (keys.Take(input, KeyActions.PlayCard))
         {
             PlayKeyboardChoice();
         }

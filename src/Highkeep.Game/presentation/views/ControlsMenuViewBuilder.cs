@@ -85,19 +85,20 @@ public static class ControlsMenuViewBuilder
         var focus = FrontViewKit.Focus(root, buttons);
         root.AddComponent<ScreenSync>().refresh = () =>
         {
-            focus.enabled = !menu.IsListening && FrontKeys.ScreenHasKeys(menu);
             if (Engine.Core.Host.Current is { } host && FrontKeys.ScreenHasKeys(menu))
             {
                 if (menu.IsListening)
                 {
                     menu.ReadKeys(host.Input);
                 }
-                else if (MenuControl.Instance.keyBindings.IsPressed(host.Input, FocusGroup.Back))
+                else if (MenuControl.Instance.keyBindings.Take(host.Input, FocusGroup.Back))
                 {
                     menu.Close();
                 }
             }
 
+            // After the keys: a key just bound frees the focus for the next frame's arrows.
+            focus.enabled = !menu.IsListening && FrontKeys.ScreenHasKeys(menu);
             RunViewKit.SetText(message, menu.message);
             message.color = menu.messageIsRefusal ? Palette.Ember : Palette.Parchment;
             foreach (var (button, label, action, slot) in cells)
