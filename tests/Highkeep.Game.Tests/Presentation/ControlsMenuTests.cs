@@ -188,7 +188,7 @@ public sealed class ControlsMenuTests : IDisposable
     }
 
     [Fact]
-    public void EscapePutsAPickedCardBackWithoutOpeningTheSettingsAndTheBattleWaitsUnderThem()
+    public void EscapePutsAPickedCardBackWithoutOpeningTheSettingsTheBattleWaitsUnderThemAndTheGuardAnswersToKeys()
     {
         var f = new BattleScreenFixture();
         f.Harness.Fight();
@@ -216,6 +216,14 @@ public sealed class ControlsMenuTests : IDisposable
         f.Screen.PressKey(Key.Space);
         Assert.True(f.Hub.confirmationMenu.isVisible);
         Assert.Equal(1, f.Battle.round);
+
+        // The question answers to the keyboard too, but a second Space alone does not answer it.
+        f.Screen.PressKey(Key.Space);
+        Assert.True(f.Hub.confirmationMenu.isVisible);
+        f.Screen.PressKey(Key.Down);
+        f.Screen.PressKey(Key.Enter);
+        Assert.False(f.Hub.confirmationMenu.isVisible);
+        Assert.Equal(2, f.Battle.round);
     }
 
     [Fact]
