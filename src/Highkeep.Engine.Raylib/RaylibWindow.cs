@@ -167,11 +167,17 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether F11 toggles fullscreen here. A game with its own key bindings and a stored window setting turns
+    /// this off and calls <see cref="SetFullscreen"/> itself.
+    /// </summary>
+    public bool HandlesFullscreenKey { get; set; } = true;
+
     /// <summary>Start of a frame: window keys and the current letterbox.</summary>
     internal void PollFrame()
     {
         FrameStarted?.Invoke();
-        if (WasKeyPressed(KeyboardKey.F11))
+        if (HandlesFullscreenKey && WasKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
         }

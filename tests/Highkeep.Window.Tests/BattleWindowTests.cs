@@ -61,6 +61,44 @@ public sealed class BattleWindowTests : IDisposable
     }
 
     [Fact]
+    public void Keys_rebound_in_the_stored_settings_play_the_battle_and_a_damaged_binding_is_one_error_line()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null || GameProcess.FindXdotool() is null)
+        {
+            Assert.Skip("Needs xvfb-run and xdotool (apt-get install xvfb xdotool) to press keys in a virtual display.");
+        }
+
+        // Q picks the first card and E ends the turn (with Down and Enter to answer the end-turn guard); none of
+        // the pressed keys does either by default. The skip key holds a code that is no key.
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "settings.json"), """{ "Keys.PickCard1": 81, "Keys.EndTurn": 69, "Keys.SkipPlayback": 99999 }""");
+        const string keys = """
+            for i in $(seq 1 200); do
+              WID=$(xdotool search --onlyvisible --name '^Highkeep$' 2>/dev/null | head -n 1)
+              [ -n "$WID" ] && break
+              sleep 0.1
+            done
+            sleep 4
+            xdotool windowfocus --sync "$WID"
+            for try in 1 2 3 4 5 6; do
+              for k in q Return; do xdotool key $k; sleep 0.3; done
+              sleep 1.5
+            done
+            for try in 1 2 3 4; do xdotool key e; sleep 0.5; xdotool key Down Return; sleep 2; done
+            """;
+        var result = Retried(() => GameProcess.RunWithScript(xvfb, keys, "play", "--battle", Battle, "--frames", "2400", "--data-dir", DataDir));
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
+        var log = File.ReadAllText(DebugLog);
+        Assert.Contains("Keyboard: played", log, StringComparison.Ordinal);
+        Assert.Contains("Keyboard: end turn", log, StringComparison.Ordinal);
+        var errors = File.ReadAllLines(ErrorLog).Where(line => !line.Contains("Missing texture", StringComparison.Ordinal)).ToList();
+        var damaged = Assert.Single(errors);
+        Assert.Contains("'Keys.SkipPlayback' holds 99999", damaged, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_battle_screenshot_has_the_towers_the_units_the_hand_and_the_counters_where_the_layout_puts_them()
     {
         var shot = Path.Combine(folder, "battle.png");

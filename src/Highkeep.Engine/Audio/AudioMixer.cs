@@ -3,19 +3,21 @@ using Highkeep.Engine.Diagnostics;
 namespace Highkeep.Engine.Audio;
 
 /// <summary>
-/// Group levels in decibels, set by name as the settings screen does ("SFXVolume", "MusicVolume").
-/// -80 dB silences a group.
+/// Group levels in decibels, set by name as the settings screen does ("SFXVolume", "MusicVolume",
+/// "InterfaceVolume"). -80 dB silences a group. Each sound database plays through one group.
 /// </summary>
 public sealed class AudioMixer
 {
     public const string SfxVolume = "SFXVolume";
     public const string MusicVolume = "MusicVolume";
 
-    private readonly Dictionary<string, float> parameters = new(StringComparer.Ordinal)
-    {
-        [SfxVolume] = 0f,
-        [MusicVolume] = 0f,
-    };
+    /// <summary>Buttons and the interface's cues, apart from the battle's effects.</summary>
+    public const string InterfaceVolume = "InterfaceVolume";
+
+    /// <summary>The group parameters, the names a sound database may play through.</summary>
+    public static readonly IReadOnlyList<string> Groups = [SfxVolume, MusicVolume, InterfaceVolume];
+
+    private readonly Dictionary<string, float> parameters = Groups.ToDictionary(name => name, _ => 0f, StringComparer.Ordinal);
 
     /// <summary>Raised with the parameter's name after its value changed.</summary>
     public event Action<string>? Changed;

@@ -60,9 +60,10 @@ public sealed class AudioSystem : IDisposable
         databases.TryGetValue(name, out database!);
 
     /// <summary>
-    /// Plays one clip of the named entry. False, with nothing played and nothing logged, when the database
-    /// or entry is missing or the entry has no clip: the caller decides how to report that. The clip is
-    /// picked even when the effects group is silent, so the draws do not depend on the volume.
+    /// Plays one clip of the named entry at the level of the database's mixer group. False, with nothing
+    /// played and nothing logged, when the database or entry is missing or the entry has no clip: the caller
+    /// decides how to report that. The clip is picked even when the group is silent, so the draws do not
+    /// depend on the volume.
     /// </summary>
     public bool PlaySound(string databaseName, string entryName)
     {
@@ -74,14 +75,14 @@ public sealed class AudioSystem : IDisposable
         }
 
         string path = entry.PickClip(Random)!;
-        PlayClip(path, entry.Volume, entry.Pitch);
+        PlayClip(path, entry.Volume, entry.Pitch, database.MixerGroup);
         return true;
     }
 
-    /// <summary>Plays a clip directly at the given linear level times the effects group level.</summary>
-    public void PlayClip(string path, float volume = 1f, float pitch = 1f)
+    /// <summary>Plays a clip directly at the given linear level times the level of a mixer group (the effects' unless named).</summary>
+    public void PlayClip(string path, float volume = 1f, float pitch = 1f, string group = AudioMixer.SfxVolume)
     {
-        float gain = volume * Mixer.GetGain(AudioMixer.SfxVolume);
+        float gain = volume * Mixer.GetGain(group);
         if (gain <= 0f)
         {
             return;

@@ -2,12 +2,15 @@ using Highkeep.Engine.Diagnostics;
 
 namespace Highkeep.Engine.Audio;
 
-/// <summary>A category of named sounds ("SFX", "Battle", "Triggers").</summary>
-public sealed class SoundDatabase(string name)
+/// <summary>A category of named sounds ("SFX", "Battle", "Triggers"), played through one mixer group.</summary>
+public sealed class SoundDatabase(string name, string mixerGroup = AudioMixer.SfxVolume)
 {
     private readonly Dictionary<string, SoundEntry> entries = new(StringComparer.Ordinal);
 
     public string Name { get; } = name;
+
+    /// <summary>The mixer parameter whose level its sounds play at (<see cref="AudioMixer.Groups"/>).</summary>
+    public string MixerGroup { get; } = mixerGroup;
 
     public IReadOnlyCollection<SoundEntry> Entries => entries.Values;
 

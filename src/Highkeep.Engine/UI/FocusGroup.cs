@@ -1,18 +1,44 @@
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
+using Highkeep.Engine.Input;
 using Highkeep.Engine.Scene;
 
 namespace Highkeep.Engine.UI;
 
 /// <summary>
 /// Keyboard play over a screen's buttons: arrows or Tab move the focus through <see cref="items"/> in order
-/// (wrapping, skipping the ones that cannot be pressed now), Enter or Space presses the focused one, Escape
-/// runs <see cref="onBack"/>. Only groups whose node is active listen, so a hidden screen takes no keys.
-/// The focused button is drawn highlighted.
+/// (wrapping, skipping the ones that cannot be pressed now; Shift reverses Tab), Enter or Space presses the
+/// focused one, Escape runs <see cref="onBack"/>. Those are the defaults of <see cref="Actions"/>; a game
+/// that lets players rebind them hands its own <see cref="bindings"/>. Only groups whose node is active
+/// listen, so a hidden screen takes no keys. The focused button is drawn highlighted.
 /// </summary>
 public sealed class FocusGroup : Component
 {
+    /// <summary>Where the focus keys are read: every screen with buttons, never at the same time as a game's own keys.</summary>
+    public const string Scope = "Menus";
+
+    public const string Next = "FocusNext";
+    public const string Previous = "FocusPrevious";
+    public const string Cycle = "FocusCycle";
+    public const string Activate = "Activate";
+    public const string Back = "Back";
+
+    /// <summary>The focus keys with their defaults, for a game's own table of actions.</summary>
+    public static readonly KeyAction[] Actions =
+    [
+        new(Next, Scope, Key.Down, Key.Right),
+        new(Previous, Scope, Key.Up, Key.Left),
+        new(Cycle, Scope, Key.Tab),
+        new(Activate, Scope, Key.Enter, Key.Space),
+        new(Back, Scope, Key.Escape),
+    ];
+
+    private static readonly KeyBindings StandardKeys = new(Actions);
+
     public List<Button> items = [];
+
+    /// <summary>The keys read; the defaults when none are handed over.</summary>
+    public KeyBindings? bindings;
 
     /// <summary>Escape: back out of the screen. Nothing when empty.</summary>
     public UIEvent onBack = new();
@@ -64,20 +90,21 @@ public sealed class FocusGroup : Component
         }
 
         var input = host.Input;
-        var back = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
-        if (input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.Right) || (input.IsKeyPressed(Key.Tab) && !back))
+        var keys = bindings ?? StandardKeys;
+        var reverse = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        if (keys.Take(input, Next) || (!reverse && keys.Take(input, Cycle)))
         {
             Move(1);
         }
-        else if (input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.Left) || (input.IsKeyPressed(Key.Tab) && back))
+        else if (keys.Take(input, Previous) || (reverse && keys.Take(input, Cycle)))
         {
             Move(-1);
         }
-        else if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+        else if (Focused != null && keys.Take(input, Activate))
         {
             PressFocused();
         }
-        else if (handlesBack && input.IsKeyPressed(Key.Escape))
+        else if (handlesBack && keys.Take(input, Back))
         {
             onBack.Invoke();
         }

@@ -18,6 +18,7 @@ public static class AssetCheck
         ("SFX", "StartBattle"), ("SFX", "Victory"), ("SFX", "Defeat"), ("SFX", "Token"), ("SFX", "Cutscene"),
         ("SFX", "TestVolume"), ("Music", "TestVolume"), ("Battle", "DiscardCard"), ("Battle", "DrawCard"),
         ("Battle", "Blocked"), ("Battle", "Damage"), ("Battle", "AttackRanged"), ("Battle", "AttackMelee"),
+        ("Interface", "Click"), ("Interface", "TestVolume"), ("Interface", "TurnStart"), ("Interface", "Refused"),
     ];
 
     private static readonly string[] AudioExtensions = [".ogg", ".wav"];

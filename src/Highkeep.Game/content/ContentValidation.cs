@@ -104,6 +104,11 @@ internal static class ContentValidation
         for (var d = 0; d < settings.soundDatabases.Count; d++)
         {
             var database = settings.soundDatabases[d];
+            if (database.mixerGroup.Length > 0 && !Engine.Audio.AudioMixer.Groups.Contains(database.mixerGroup))
+            {
+                at($"soundDatabases[{d}].mixerGroup", $"sound database \"{database.name}\" names the mixer group \"{database.mixerGroup}\"; the mixer has {string.Join(", ", Engine.Audio.AudioMixer.Groups)}");
+            }
+
             foreach (var (entry, e) in database.sounds.Select((s, e) => (s, e)).Where(x => x.s.clips.Count == 0))
             {
                 at($"soundDatabases[{d}].sounds[{e}]", $"sound \"{database.name}/{entry.name}\" has no clip");

@@ -1,13 +1,35 @@
 using Highkeep.Engine.Audio;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Game.Core;
 
 /// <summary>Sound effects by database and name.</summary>
 public partial class MenuControl
 {
+    /// <summary>The sound database of buttons and cues, played at the interface volume.</summary>
+    public const string InterfaceSounds = "Interface";
+
     /// <summary>The sound databases, music and mixer; none headless, where every sound is silence.</summary>
     public AudioSystem? audio;
+
+    /// <summary>The cue of a refused play or key, when the player turned it on.</summary>
+    public void PlayRefusedCue()
+    {
+        if (PlayerSettings.IsOn(PlayerSettings.RefusedCue))
+        {
+            PlaySound(InterfaceSounds, "Refused");
+        }
+    }
+
+    /// <summary>The cue of the player's turn beginning, when the player turned it on.</summary>
+    public void PlayTurnStartCue()
+    {
+        if (PlayerSettings.IsOn(PlayerSettings.TurnStartCue))
+        {
+            PlaySound(InterfaceSounds, "TurnStart");
+        }
+    }
 
     private readonly HashSet<string> reportedMissingSounds = new(StringComparer.Ordinal);
 

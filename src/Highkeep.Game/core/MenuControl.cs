@@ -1,4 +1,5 @@
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Input;
 using Highkeep.Engine.Random;
 using Highkeep.Engine.Storage;
 using Highkeep.Game.Presentation;
@@ -85,6 +86,9 @@ public partial class MenuControl
 
     /// <summary>The key/value settings store; none headless, where the early-access notice never shows.</summary>
     public SettingsStore? settingsStore;
+
+    /// <summary>The keys of every shortcut; the defaults until the composition root loads the player's from the settings store.</summary>
+    public KeyBindings keyBindings = KeyActions.CreateBindings();
 
     public MenuControl()
     {

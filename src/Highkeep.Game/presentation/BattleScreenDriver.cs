@@ -62,8 +62,8 @@ public sealed class BattleScreenDriver : Component
             return;
         }
 
-        // A notice over the battle takes the keys (the tutorial's prompts among them).
-        if (!FrontKeys.NoticeTakesKeys())
+        // The settings, a confirmation or a pop-up over the battle take the keyboard; the battle waits under them.
+        if (FrontKeys.ScreenHasKeys(battle))
         {
             visuals.HandleKeys(host.Input);
         }

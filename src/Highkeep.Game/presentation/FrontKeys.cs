@@ -1,4 +1,3 @@
-using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
@@ -7,10 +6,12 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Presentation;
 
 /// <summary>
-/// The keys every screen shares. A blocking pop-up takes Enter, Space and Escape for its close button; the
-/// cutscene takes Enter and Space for its next picture; Escape closes the settings or a confirmation, and on
-/// any other screen opens the settings. Each screen's own buttons are moved through by its focus group,
-/// which listens only while <see cref="ScreenHasKeys"/> says its screen is the one on top.
+/// The keys every screen shares (by their default keys; each is an action of <see cref="KeyActions"/>). A
+/// blocking pop-up takes Enter, Space and Escape for its close button; the cutscene takes Enter and Space for
+/// its next picture; Escape closes the settings or a confirmation, and on any other screen opens the settings.
+/// The battle screen, the glossary and the controls screen read their own Escape. Each screen's own buttons are
+/// moved through by its focus group, which listens only while <see cref="ScreenHasKeys"/> says its screen is
+/// the one on top.
 /// </summary>
 public sealed class FrontKeys : Component
 {
@@ -27,6 +28,16 @@ public sealed class FrontKeys : Component
         if (NoticeTakesKeys())
         {
             return false;
+        }
+
+        if (hub.glossaryMenu.isVisible)
+        {
+            return menu == hub.glossaryMenu;
+        }
+
+        if (hub.settingsMenu.controlsMenu.isVisible)
+        {
+            return menu == hub.settingsMenu.controlsMenu;
         }
 
         if (menu == hub.confirmationMenu)
@@ -51,11 +62,15 @@ public sealed class FrontKeys : Component
 
         var input = host.Input;
         var hub = MenuControl.Instance;
-        bool confirm = input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space);
-        bool escape = input.IsKeyPressed(Key.Escape);
+        var keys = hub.keyBindings;
+        if (!hub.settingsMenu.controlsMenu.IsListening && keys.Take(input, KeyActions.Fullscreen))
+        {
+            PlayerSettings.Set(PlayerSettings.Fullscreen, PlayerSettings.IsOn(PlayerSettings.Fullscreen) ? 0 : 1);
+        }
+
         if (BlockingCloseButton(hub) is { } close)
         {
-            if (confirm || escape)
+            if (keys.Take(input, FocusGroup.Activate) | keys.Take(input, FocusGroup.Back))
             {
                 close.Press();
             }
@@ -65,7 +80,7 @@ public sealed class FrontKeys : Component
 
         if (hub.cutsceneMenu.isVisible)
         {
-            if (confirm)
+            if (keys.Take(input, FocusGroup.Activate))
             {
                 hub.cutsceneMenu.NextImage();
             }
@@ -73,7 +88,8 @@ public sealed class FrontKeys : Component
             return;
         }
 
-        if (!escape)
+        if (hub.glossaryMenu.isVisible || hub.settingsMenu.controlsMenu.isVisible || (hub.battleMenu.isVisible && ScreenHasKeys(hub.battleMenu))
+            || !keys.Take(input, FocusGroup.Back))
         {
             return;
         }

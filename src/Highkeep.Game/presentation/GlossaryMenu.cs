@@ -4,7 +4,10 @@ using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Presentation;
 
-/// <summary>The keyword glossary: every keyword of the designer's list with its explanation, in list order.</summary>
+/// <summary>
+/// The keyword glossary: every keyword of the designer's list with its explanation, in list order, and beside it
+/// the key map from the player's current bindings.
+/// </summary>
 public class GlossaryMenu : BasicMenu
 {
     /// <summary>The glossary's text; none headless.</summary>
@@ -12,6 +15,9 @@ public class GlossaryMenu : BasicMenu
 
     /// <summary>The screen's heading; none headless.</summary>
     public Label? titleText;
+
+    /// <summary>The key map column; none headless.</summary>
+    public Label? keyMapText;
 
     /// <summary>
     /// The text is made when the screen opens rather than once at start-up, so it follows a change of language.
@@ -23,6 +29,11 @@ public class GlossaryMenu : BasicMenu
             promptText.text = GlossaryText();
         }
 
+        if (keyMapText != null)
+        {
+            keyMapText.text = KeyMapText();
+        }
+
         if (titleText != null)
         {
             titleText.text = "<b>" + MenuControl.Instance.GetLocalizedString("GlossaryTitle", "Glossary") + "</b>";
@@ -30,6 +41,11 @@ public class GlossaryMenu : BasicMenu
 
         base.ShowMenu(instantly);
     }
+
+    /// <summary>Every shortcut with the keys it has now, under a heading.</summary>
+    public static string KeyMapText() =>
+        "<b><color=" + Palette.Gold.ToHex() + ">" + MenuControl.Instance.GetLocalizedString("KeyMapTitle") + "</color></b>\n"
+        + KeyMap.Text(MenuControl.Instance.keyBindings);
 
     /// <summary>One paragraph per keyword: its name in its colour, then its explanation.</summary>
     public static string GlossaryText()

@@ -4,8 +4,8 @@ namespace Highkeep.Game.Presentation;
 
 /// <summary>
 /// The player's display and comfort choices, kept in the settings store by key. Without a store (headless)
-/// every choice reads as its default and changes are kept nowhere. The volumes are not here: they travel with
-/// the save file, as the settings screen's sliders.
+/// every choice reads as its default and changes are kept nowhere. The effects and music volumes are not here:
+/// they travel with the save file, as the settings screen's sliders.
 /// </summary>
 public static class PlayerSettings
 {
@@ -27,6 +27,15 @@ public static class PlayerSettings
 
     /// <summary>A value of <see cref="MenuControl.Languages"/>.</summary>
     public const string Language = "Language";
+
+    /// <summary>1: a sound when the player's turn begins.</summary>
+    public const string TurnStartCue = "TurnStartCue";
+
+    /// <summary>1: a sound when a play or a key is refused.</summary>
+    public const string RefusedCue = "RefusedCue";
+
+    /// <summary>The interface slider's position in decibels; unlike the other two it is not in the save file.</summary>
+    public const string InterfaceVolume = "InterfaceVolume";
 
     public const int MinUiScale = 100;
     public const int MaxUiScale = 150;
@@ -84,6 +93,7 @@ public static class PlayerSettings
     {
         UiScale => MinUiScale,
         ScreenShake => ScreenShakeNormal,
+        InterfaceVolume => (int)SettingsMenu.DefaultInterfaceVolume,
         _ => 0,
     };
 
@@ -93,6 +103,7 @@ public static class PlayerSettings
         AnimationSpeed => Math.Clamp(value, 0, AnimationSpeedCount - 1),
         ScreenShake => Math.Clamp(value, 0, ScreenShakeNormal),
         Language => Math.Clamp(value, 0, Enum.GetValues<MenuControl.Languages>().Length - 1),
+        InterfaceVolume => Math.Clamp(value, (int)SettingsMenu.SliderMinimum, (int)SettingsMenu.SliderMaximum),
         _ => value == 0 ? 0 : 1,
     };
 }

@@ -20,6 +20,7 @@ public class SettingsMenu : BasicMenu
     public const float SliderMaximum = 0f;
     public const float DefaultSfxVolume = -5f;
     public const float DefaultMusicVolume = -10f;
+    public const float DefaultInterfaceVolume = -5f;
 
     /// <summary>The developer command's text when a card was added; fixed, not a display text of the game.</summary>
     public const string AddedToDeck = "Added to deck";
@@ -28,6 +29,12 @@ public class SettingsMenu : BasicMenu
     public Node? testPanel;
     public Slider sfxSlider = NewSlider(DefaultSfxVolume);
     public Slider musicSlider = NewSlider(DefaultMusicVolume);
+
+    /// <summary>Buttons and cues; kept in the settings store, not the save file.</summary>
+    public Slider interfaceSlider = NewSlider(DefaultInterfaceVolume);
+
+    /// <summary>The key bindings, a screen of its own over this one.</summary>
+    public ControlsMenu controlsMenu = new();
 
     /// <summary>The mixer the sliders drive; the composition root hands over the audio's own.</summary>
     public AudioMixer audioMixer = new();
@@ -48,6 +55,7 @@ public class SettingsMenu : BasicMenu
     {
         sfxSlider.onValueChanged.AddListener(_ => ChangedSFXVolume());
         musicSlider.onValueChanged.AddListener(_ => ChangedMusicVolume());
+        interfaceSlider.onValueChanged.AddListener(_ => ChangedInterfaceVolume());
     }
 
     private static MenuControl Hub => MenuControl.Instance;
@@ -64,6 +72,7 @@ public class SettingsMenu : BasicMenu
         testPanel?.SetActive(testPanelShown);
         audioMixer.SetFloat(AudioMixer.SfxVolume, ToMixerDecibels(sfxSlider.Value));
         audioMixer.SetFloat(AudioMixer.MusicVolume, ToMixerDecibels(musicSlider.Value));
+        audioMixer.SetFloat(AudioMixer.InterfaceVolume, ToMixerDecibels(interfaceSlider.Value));
         mainMenuButtonShown = hub.testMode || !playing;
         surrenderButtonShown = !hub.testMode && playing && !tutorial;
         skipTutorialButtonShown = !hub.testMode && tutorial;
@@ -77,6 +86,30 @@ public class SettingsMenu : BasicMenu
     public void ChangedSFXVolume() => ChangedVolume(sfxSlider, AudioMixer.SfxVolume, "SFX");
 
     public void ChangedMusicVolume() => ChangedVolume(musicSlider, AudioMixer.MusicVolume, "Music");
+
+    /// <summary>As the other two, but kept in the settings store at once, in battle too: the save file has no place for it.</summary>
+    public void ChangedInterfaceVolume()
+    {
+        audioMixer.SetFloat(AudioMixer.InterfaceVolume, ToMixerDecibels(interfaceSlider.Value));
+        PlayerSettings.Set(PlayerSettings.InterfaceVolume, (int)MathF.Round(interfaceSlider.Value));
+        if (isVisible)
+        {
+            Hub.PlaySound(MenuControl.InterfaceSounds, "TestVolume");
+        }
+    }
+
+    /// <summary>The interface slider from the settings store, applied to the mixer; at start, before any sound.</summary>
+    public void RestoreInterfaceVolume()
+    {
+        interfaceSlider.SetValueWithoutNotify(PlayerSettings.Get(PlayerSettings.InterfaceVolume));
+        audioMixer.SetFloat(AudioMixer.InterfaceVolume, ToMixerDecibels(interfaceSlider.Value));
+    }
+
+    public override void HideMenu(bool instantly)
+    {
+        controlsMenu.HideMenu(instantly);
+        base.HideMenu(instantly);
+    }
 
     /// <summary>Leaves whatever is open for the main menu; a battle in play is abandoned without a result.</summary>
     public void MainMenu()
@@ -123,9 +156,11 @@ public class SettingsMenu : BasicMenu
         Hub.openUrl?.Invoke(link);
     }
 
-    /// <summary>The keys of every screen and of the battle, as a notice over the settings.</summary>
-    public void ShowControls() =>
-        Hub.ShowBlockingNotification(null, Hub.GetLocalizedString("ControlsButton"), Hub.GetLocalizedString("ControlsList"), () => { });
+    /// <summary>The controls screen over this one, to see and change the keys.</summary>
+    public void ShowControls() => controlsMenu.ShowMenu(false);
+
+    /// <summary>The keywords and the key map, over this screen.</summary>
+    public void ShowGlossary() => Hub.glossaryMenu.ShowMenu(false);
 
     /// <summary>Closes the screen: back to what was open under it.</summary>
     public void Close() => HideMenu(false);

@@ -19,6 +19,13 @@ public partial class VisualsControl
     /// <summary>True while a card picked up by a click follows the pointer without a button held.</summary>
     public bool carriedByClick;
 
+    /// <summary>A refused play: its warning, and the refusal cue for a player who turned it on.</summary>
+    private void ShowRefusal(string promptKey)
+    {
+        interfaceControl.ShowWarningMessage(Localized(promptKey));
+        MenuControl.Instance.PlayRefusedCue();
+    }
+
     public void OnDragStartVisibleGameItem(VisibleGameItem item)
     {
         if (item is not VisibleCard view || view.card is not { } card || !endTurnInteractable || draggedVisibleCard != null)
@@ -29,7 +36,7 @@ public partial class VisualsControl
         if (!card.CanAffordManaCost())
         {
             Log.Debug("Not enough Mana");
-            interfaceControl.ShowWarningMessage(Localized("OutOfManaPrompt"));
+            ShowRefusal("OutOfManaPrompt");
             return;
         }
 
@@ -130,7 +137,7 @@ public partial class VisualsControl
                 return;
             }
 
-            interfaceControl.ShowWarningMessage(Localized("NoSpacePrompt"));
+            ShowRefusal("NoSpacePrompt");
         }
 
         EndDrag();
@@ -155,7 +162,7 @@ public partial class VisualsControl
                 return;
             }
 
-            interfaceControl.ShowWarningMessage(Localized("NoSpacePrompt"));
+            ShowRefusal("NoSpacePrompt");
         }
         else if (dragged is Spell spell && onBoard)
         {

@@ -8,26 +8,14 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Presentation;
 
 /// <summary>
-/// Playing by the keyboard: a digit picks a hand card, the arrows (or 1-3) choose the floor and the insert
-/// position with the same placement preview as a drag, Tab cycles a spell's targets, Enter plays, Escape puts the
-/// card back, Space ends the turn and S skips the playback. The choices come from the rules' legal plays, and the
-/// play itself goes through the same drop handlers as the pointer's.
+/// Playing by the keyboard (default keys; the player may rebind each, see <see cref="KeyActions"/>): a digit picks
+/// a hand card, the arrows (or 1-3) choose the floor and the insert position with the same placement preview as a
+/// drag, Tab cycles a spell's targets, Enter plays, Escape puts the card back (or opens the settings), Space ends
+/// the turn and S skips the playback. The choices come from the rules' legal plays, and the play itself goes
+/// through the same drop handlers as the pointer's.
 /// </summary>
 public partial class VisualsControl
 {
-    /// <summary>The keys of the battle screen, for the glossary's key map.</summary>
-    public static readonly (string keys, string action)[] KeyMap =
-    [
-        ("1-9", "Pick a card from the hand"),
-        ("Up / Down or 1-3", "Choose the floor for a unit"),
-        ("Left / Right", "Choose where in the floor it goes"),
-        ("Tab", "Next target for a spell"),
-        ("Enter", "Play the picked card"),
-        ("Esc or right click", "Put the card back"),
-        ("Space", "End the turn"),
-        ("S", "Skip the playback"),
-    ];
-
     /// <summary>The hand card the keyboard picked, or null.</summary>
     public VisibleCard? keyboardPick;
 
@@ -35,6 +23,7 @@ public partial class VisualsControl
     public Node? focusRing;
 
     private readonly List<LegalPlay> keyboardPlays = [];
+    private readonly List<string> liveHoldingActions = [];
     private int keyboardFloor = -1;
     private int keyboardPosition;
     private int keyboardTarget;
@@ -59,45 +48,98 @@ public partial class VisualsControl
         }
     }
 
-    /// <summary>Reads this frame's keys; the battle screen calls it while it is shown.</summary>
+    /// <summary>
+    /// Reads this frame's keys through the bindings; the battle screen calls it while it has the keyboard. The
+    /// keys of a picked card's actions take precedence over the battle's own: with a unit picked, the keys of
+    /// floors 1-3 choose floors rather than other cards, and the cancel key puts the card back rather than
+    /// opening the settings. Each press acted on is taken, so nothing read later in the frame acts on it again.
+    /// </summary>
     public void HandleKeys(IInputSource input)
     {
-        if (input.IsKeyPressed(Key.S) && skipShown)
+        var keys = MenuControl.Instance.keyBindings;
+        bool carrying = draggedVisibleCard != null && (carriedByClick || keyboardPick != null);
+        LiveHoldingActions(carrying);
+        if (skipShown && keys.Take(input, KeyActions.SkipPlayback, liveHoldingActions))
         {
             SkipPressed();
         }
 
-        if (input.IsKeyPressed(Key.Escape) || input.IsMousePressed(MouseButton.Right))
+        if (carrying && (keys.Take(input, KeyActions.CancelCard) || input.IsMousePressed(MouseButton.Right)))
         {
-            if (draggedVisibleCard != null && (carriedByClick || keyboardPick != null))
-            {
-                ClearKeyboardPick();
-                EndDrag();
-            }
+            ClearKeyboardPick();
+            EndDrag();
         }
 
-        if (input.IsKeyPressed(Key.Space) && endTurnInteractable && draggedVisibleCard == null)
+        if (keys.Take(input, KeyActions.OpenSettings, liveHoldingActions))
+        {
+            Log.Debug("Keyboard: settings");
+            MenuControl.Instance.settingsMenu.ShowMenu(false);
+            return;
+        }
+
+        if (endTurnInteractable && draggedVisibleCard == null && keys.Take(input, KeyActions.EndTurn, liveHoldingActions))
         {
             Log.Debug("Keyboard: end turn");
             PressedEndTurnButton();
             return;
         }
 
-        for (int digit = 1; digit <= 9; digit++)
+        for (int number = 1; number <= KeyActions.HandKeys; number++)
         {
-            if (!input.IsKeyPressed(Key.D0 + digit))
+            if (keyboardPick?.card is Unit && number <= KeyActions.FloorKeys && keys.Take(input, KeyActions.Floor(number)))
             {
-                continue;
+                ChooseFloor(number - 1);
             }
+            else if (keys.Take(input, KeyActions.PickCard(number), liveHoldingActions))
+            {
+                PickByKeyboard(number - 1);
+            }
+        }
 
-            if (keyboardPick?.card is Unit && digit <= 3)
-            {
-                ChooseFloor(digit - 1);
-            }
-            else
-            {
-                PickByKeyboard(digit - 1);
-            }
+        if (keyboardPick == null || !liveHoldingActions.Contains(KeyActions.PlayCard))
+        {
+            return;
+        }
+
+        if (keys.Take(input, KeyActions.FloorUp))
+        {
+            StepFloor(+1);
+        }
+
+        if (keys.Take(input, KeyActions.FloorDown))
+        {
+            StepFloor(-1);
+        }
+
+        if (keys.Take(input, KeyActions.InsertLeft))
+        {
+            StepPosition(+1);
+        }
+
+        if (keys.Take(input, KeyActions.InsertRight))
+        {
+            StepPosition(-1);
+        }
+
+        if (keys.Take(input, KeyActions.NextTarget))
+        {
+            keyboardTarget++;
+            PointKeyboard();
+        }
+
+        if (keys.Take(input, KeyActions.PlayCard))
+        {
+            PlayKeyboardChoice();
+        }
+    }
+
+    /// <summary>The picked card's actions this frame, read before any key acts, so one press does one thing.</summary>
+    private void LiveHoldingActions(bool carrying)
+    {
+        liveHoldingActions.Clear();
+        if (carrying)
+        {
+            liveHoldingActions.Add(KeyActions.CancelCard);
         }
 
         if (keyboardPick == null)
@@ -105,35 +147,17 @@ public partial class VisualsControl
             return;
         }
 
-        if (input.IsKeyPressed(Key.Up))
+        liveHoldingActions.Add(KeyActions.PlayCard);
+        if (keyboardPick.card is Spell)
         {
-            StepFloor(+1);
+            liveHoldingActions.Add(KeyActions.NextTarget);
+            return;
         }
 
-        if (input.IsKeyPressed(Key.Down))
+        liveHoldingActions.AddRange([KeyActions.FloorUp, KeyActions.FloorDown, KeyActions.InsertLeft, KeyActions.InsertRight]);
+        for (int number = 1; number <= KeyActions.FloorKeys; number++)
         {
-            StepFloor(-1);
-        }
-
-        if (input.IsKeyPressed(Key.Left))
-        {
-            StepPosition(+1);
-        }
-
-        if (input.IsKeyPressed(Key.Right))
-        {
-            StepPosition(-1);
-        }
-
-        if (input.IsKeyPressed(Key.Tab))
-        {
-            keyboardTarget++;
-            PointKeyboard();
-        }
-
-        if (input.IsKeyPressed(Key.Enter))
-        {
-            PlayKeyboardChoice();
+            liveHoldingActions.Add(KeyActions.Floor(number));
         }
     }
 

@@ -133,9 +133,12 @@ public partial class VisualsControl
     /// </summary>
     public List<object> tutorialGhostCards = [];
 
+    private int cuedRound = -1;
+
     public virtual void ResetBattle()
     {
         eventsReceived = 0;
+        cuedRound = -1;
         lastEvent = null;
         tutorialGhostCards.Clear();
         tutorialEndTurnWaiting = false;
@@ -463,6 +466,13 @@ public partial class VisualsControl
         endTurnInteractable = renderQueue.Count == 0 && battle.currentPlayer == battle.player1 && battle.battleMode == BattleMode.Playing;
         skipShown = !endTurnInteractable;
         ApplyGate();
+
+        // The turn-start cue sounds once a round, when the player may first act: after the enemy's playback, not at its start.
+        if (endTurnInteractable && battle.round != cuedRound)
+        {
+            cuedRound = battle.round;
+            MenuControl.Instance.PlayTurnStartCue();
+        }
         if (battleInfoText != null)
         {
             battleInfoText.text = battle.battle == null ? "" : MenuControl.Instance.versionString + "\n" + battle.battle.GetName()

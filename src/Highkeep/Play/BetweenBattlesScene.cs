@@ -38,7 +38,7 @@ public static class BetweenBattlesScene
         ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedText("DeckButtonPrompt"), new System.Numerics.Vector2(250, -150)), hub.infoMenu.HideInfo);
         deckButton.Node.SiblingIndex = screens.SiblingIndex;
 
-        if (parts.Length > 1)
+        if (parts.Length > 1 && parts[0] == "mystery")
         {
             hub.mysteryEventMenu.testMysteryEvent = content.MysteryEvents.FirstOrDefault(e => e.UniqueID == parts[1]);
         }
@@ -46,6 +46,21 @@ public static class BetweenBattlesScene
         if (parts[0] == "decklist")
         {
             hub.deckMenu.ShowDeckList();
+        }
+
+        // The settings, or the controls screen over them; with an action after the colon it waits for that action's new key.
+        if (parts[0] is "settings" or "controls")
+        {
+            hub.settingsMenu.ShowMenu(true);
+        }
+
+        if (parts[0] == "controls")
+        {
+            hub.settingsMenu.controlsMenu.ShowMenu(true);
+            if (parts.Length > 1)
+            {
+                hub.settingsMenu.controlsMenu.StartListening(parts[1], 0);
+            }
         }
 
         var runner = root.AddComponent<TrackRunner>();

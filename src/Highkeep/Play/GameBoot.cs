@@ -60,6 +60,8 @@ public static class GameBoot
         hub.sendAnalyticsEvent = name => services.Analytics.LogEvent(name);
         hub.delayedCall = (seconds, action) => TweenApi.DelayedCall(hub, seconds, action);
         hub.settingsMenu.audioMixer = services.Audio.Mixer;
+        hub.settingsMenu.RestoreInterfaceVolume();
+        hub.keyBindings.Load(services.Settings);
         hub.quitApplication = host.Quit;
         hub.openUrl = host.OpenUrl;
         hub.restartGame = () => host.LoadScene(GameSession.LoadingScene);

@@ -1,3 +1,4 @@
+using Highkeep.Engine.Audio;
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
@@ -6,6 +7,7 @@ using Highkeep.Engine.Random;
 using Highkeep.Engine.Raylib;
 using Highkeep.Engine.UI;
 using Highkeep.Game.ContentLoading;
+using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
 
 namespace Highkeep.Play;
@@ -68,8 +70,14 @@ public static class GameSession
         services.OpenAudio(RaylibAudioBackend.Open());
         platform.Textures.FallbackPath = MissingPicture;
 
-        // Every button clicks unless it opts out.
-        Button.ClickSound = _ => services.Audio.PlayClip(ClickSound);
+        // Every button clicks unless it opts out, at the interface volume.
+        Button.ClickSound = _ =>
+        {
+            if (!services.Audio.PlaySound(MenuControl.InterfaceSounds, "Click"))
+            {
+                services.Audio.PlayClip(ClickSound, group: AudioMixer.InterfaceVolume);
+            }
+        };
         try
         {
             return RunHost(settings, platform, services, loading);
@@ -118,6 +126,9 @@ public static class GameSession
             return settings.screenshot is null || platform.Window.ScreenshotWritten ? 0 : 1;
         }
 
+
+        // The game reads its own fullscreen key, which the player may rebind, and keeps the choice in the settings.
+        platform.Window.HandlesFullscreenKey = settings.cardSheet is not null;
 
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () => settings.cardSheet is { } sheet

@@ -77,6 +77,29 @@ public sealed class AudioTests
     }
 
     [Theory]
+    [InlineData(AudioMixer.SfxVolume)]
+    [InlineData(AudioMixer.MusicVolume)]
+    [InlineData(AudioMixer.InterfaceVolume)]
+    public void ADatabasePlaysAtItsOwnGroupsLevelOnly(string group)
+    {
+        var (audio, backend, _) = Make();
+        var own = new SoundDatabase("Own", group);
+        own.Add(new SoundEntry("Ping", ["ui/ping"]));
+        audio.AddDatabase(own);
+        foreach (string other in AudioMixer.Groups)
+        {
+            audio.Mixer.SetFloat(other, other == group ? -20f : Decibels.Silence);
+        }
+
+        Assert.True(audio.PlaySound("Own", "Ping"));
+        Assert.True(audio.PlaySound("SFX", "Victory"));
+
+        // The effects database is heard only when it shares the group that is up.
+        var heard = backend.PlayedSounds.Select(p => (p.Path, MathF.Round(p.Volume, 3))).ToList();
+        Assert.Equal(group == AudioMixer.SfxVolume ? [("ui/ping", 0.1f), ("sfx/victory", 0.05f)] : [("ui/ping", 0.1f)], heard);
+    }
+
+    [Theory]
     [InlineData("Missing", "Token")]
     [InlineData("SFX", "Missing")]
     [InlineData("SFX", "Nothing")]

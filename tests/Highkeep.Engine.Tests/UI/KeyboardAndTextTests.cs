@@ -64,6 +64,37 @@ public class KeyboardAndTextTests
     }
 
     [Fact]
+    public void Handed_bindings_replace_the_default_keys_and_shift_reverses_the_cycle_key()
+    {
+        var (group, pressed, buttons) = Menu("New", "Continue", "Quit");
+        var keys = new Highkeep.Engine.Input.KeyBindings(FocusGroup.Actions);
+        keys.TryBind(FocusGroup.Next, 0, Key.J, out _);
+        keys.Clear(FocusGroup.Next, 1);
+        keys.TryBind(FocusGroup.Activate, 1, Key.K, out _);
+        keys.TryBind(FocusGroup.Cycle, 0, Key.N, out _);
+        group.bindings = keys;
+
+        _host.PressKey(Key.Down);
+        _host.PressKey(Key.Right);
+        Assert.Null(group.Focused);
+        _host.PressKey(Key.J);
+        _host.PressKey(Key.J);
+        Assert.Same(buttons[1], group.Focused);
+        _host.PressKey(Key.Space);
+        _host.PressKey(Key.K);
+        Assert.Equal(["Continue"], pressed);
+        _host.PressKey(Key.Tab);
+        Assert.Same(buttons[1], group.Focused);
+
+        _host.ScriptedInput.PressKey(Key.LeftShift);
+        _host.PressKey(Key.N);
+        Assert.Same(buttons[0], group.Focused);
+        _host.ScriptedInput.ReleaseKey(Key.LeftShift);
+        _host.PressKey(Key.N);
+        Assert.Same(buttons[1], group.Focused);
+    }
+
+    [Fact]
     public void A_text_field_takes_typing_only_while_focused_keeps_to_its_limit_and_filter_and_submits_on_enter()
     {
         var node = _host.Root.CreateChild("Seed", new Vector2(300f, 60f));

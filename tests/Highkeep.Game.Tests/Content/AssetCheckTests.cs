@@ -37,8 +37,8 @@ public sealed class AssetCheckTests : IDisposable
         Assert.Contains($"{folder.Name}/data/settings.json: $.settings.cutsceneSprites[0]: picture \"cutscene/0\" is not a readable PNG", lines);
         Assert.Contains($"{folder.Name}/data/settings.json: $.settings.musicBattleClips[0]: sound \"music/battle\" has no file (.ogg or .wav)", lines);
         Assert.Contains($"{folder.Name}/data/settings.json: $.settings.soundDatabases[0].sounds[0].clips[0]: sound \"sfx/start\" is not a readable WAV or OGG file", lines);
-        Assert.Equal(13, lines.Count(l => l.Contains("sound \"sfx/start\" is not a readable", StringComparison.Ordinal)));
-        Assert.EndsWith(" 16 problems", lines[^1], StringComparison.Ordinal);
+        Assert.Equal(17, lines.Count(l => l.Contains("sound \"sfx/start\" is not a readable", StringComparison.Ordinal)));
+        Assert.EndsWith(" 20 problems", lines[^1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -178,7 +178,7 @@ public sealed class ContentCheckTests : IDisposable
         folder.Data("settings.json", """
             {"settings": {"factionXPPerLevel": [0, 10, 5], "saveKey": "short", "musicMenuClips": ["../../etc/passwd"],
               "keywords": [{"keyword": "Warcry"}, {"keyword": "Warcry"}], "inviteLink": "http://example.org",
-              "bonusEnemies": ["Flare"]}}
+              "bonusEnemies": ["Flare"], "soundDatabases": [{"name": "Bells", "mixerGroup": "Master", "sounds": []}]}}
             """);
         folder.Data("zz-more.json", """{"factions": [{"UniqueID": "Tides", "factionCards": ["Brand"]}], "adventureItems": []}""");
 
@@ -198,6 +198,7 @@ public sealed class ContentCheckTests : IDisposable
             "faction \"Tides\" needs a non-legendary spell and a non-legendary non-spell at level 0 outside its starting deck",
             "no tutorial battle",
             "the spell \"Flare\" cannot be a bonus enemy",
+            "sound database \"Bells\" names the mixer group \"Master\"; the mixer has SFXVolume, MusicVolume, InterfaceVolume",
         ];
         foreach (var message in expected)
         {

@@ -85,7 +85,9 @@ public static class SmallContent
               {"name": "Music", "sounds": [{"name": "TestVolume", "clips": ["sfx/start"]}]},
               {"name": "Battle", "sounds": [{"name": "DiscardCard", "clips": ["sfx/start"]}, {"name": "DrawCard", "clips": ["sfx/start"]},
                 {"name": "Blocked", "clips": ["sfx/start"]}, {"name": "Damage", "clips": ["sfx/start"]},
-                {"name": "AttackRanged", "clips": ["sfx/start"]}, {"name": "AttackMelee", "clips": ["sfx/start"]}]}
+                {"name": "AttackRanged", "clips": ["sfx/start"]}, {"name": "AttackMelee", "clips": ["sfx/start"]}]},
+              {"name": "Interface", "mixerGroup": "InterfaceVolume", "sounds": [{"name": "Click", "clips": ["sfx/start"]},
+                {"name": "TestVolume", "clips": ["sfx/start"]}, {"name": "TurnStart", "clips": ["sfx/start"]}, {"name": "Refused", "clips": ["sfx/start"]}]}
             ],
             "musicMenuClips": ["music/menu"],
             "musicBattleClips": ["music/battle"],

@@ -53,15 +53,19 @@ public static class ConfirmationMenuViewBuilder
         frame.SetActive(false);
 
         var hub = MenuControl.Instance;
-        MakeButton(panel, "Confirm", hub.GetLocalizedText("Confirm"), new Vector2(-130f, -140f), Palette.Crimson, menu.PressedConfirm);
-        MakeButton(panel, "Cancel", hub.GetLocalizedText("Cancel"), new Vector2(130f, -140f), Palette.Night, menu.PressedCancel);
+        var confirm = MakeButton(panel, "Confirm", hub.GetLocalizedText("Confirm"), new Vector2(-130f, -140f), Palette.Crimson, menu.PressedConfirm);
+        var cancel = MakeButton(panel, "Cancel", hub.GetLocalizedText("Cancel"), new Vector2(130f, -140f), Palette.Night, menu.PressedCancel);
+
+        // Nothing is focused at first, so a second press of the key that asked does not answer for the player.
+        var focus = FrontViewKit.Focus(root, [confirm, cancel]);
+        root.AddComponent<ScreenSync>().refresh = () => focus.enabled = FrontKeys.ScreenHasKeys(menu);
 
         menu.promptLabel = label;
         menu.cardFrame = frame;
         menu.view = view;
     }
 
-    private static void MakeButton(Node parent, string name, string text, Vector2 position, Engine.Core.Color colour, Action onClick)
+    private static Button MakeButton(Node parent, string name, string text, Vector2 position, Engine.Core.Color colour, Action onClick)
     {
         var node = parent.CreateChild(name, ButtonSize);
         node.AnchoredPosition = position;
@@ -81,5 +85,6 @@ public static class ConfirmationMenuViewBuilder
         label.color = Palette.Parchment;
         label.horizontalAlign = HorizontalAlign.Center;
         label.verticalAlign = VerticalAlign.Middle;
+        return button;
     }
 }

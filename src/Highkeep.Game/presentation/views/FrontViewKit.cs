@@ -38,6 +38,7 @@ public static class FrontViewKit
         var focus = root.AddComponent<FocusGroup>();
         focus.items.AddRange(buttons);
         focus.handlesBack = false;
+        focus.bindings = Core.MenuControl.Instance.keyBindings;
         return focus;
     }
 

@@ -25,8 +25,10 @@ public static class HubViewBuilder
         AftermathMenuViewBuilder.Build(hub.aftermathMenu, parent);
         MysteryEventMenuViewBuilder.Build(hub.mysteryEventMenu, parent);
         LevelUpMenuViewBuilder.Build(hub.levelUpMenu, parent);
-        GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         SettingsMenuViewBuilder.Build(hub.settingsMenu, parent);
+
+        // Opened from the settings, the glossary covers them.
+        GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         CutsceneMenuViewBuilder.Build(hub.cutsceneMenu, parent);
         ChoiceMenuViewBuilder.Build(hub.choiceMenu, parent);
 

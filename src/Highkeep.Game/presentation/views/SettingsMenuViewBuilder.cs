@@ -7,9 +7,10 @@ using Highkeep.Game.Core;
 namespace Highkeep.Game.Presentation.Views;
 
 /// <summary>
-/// Builds the settings screen: a dark panel over a dimmed screen with the two volume sliders, the player's
+/// Builds the settings screen: a dark panel over a dimmed screen with the three volume sliders, the player's
 /// choices as buttons that step through their values, the way out (main menu, give up or skip the tutorial),
-/// the community link and close; in test mode the developer panel to the right.
+/// the community link, the controls and glossary screens and close; in test mode the developer panel to the
+/// right. The controls screen is built here too, drawn over this one.
 /// </summary>
 public static class SettingsMenuViewBuilder
 {
@@ -27,11 +28,12 @@ public static class SettingsMenuViewBuilder
         FrontViewKit.Text(panel, "Title", "SettingsTitle", new Vector2(600f, 60f), new Vector2(0f, 365f), 40f, Palette.Gold, bold: true);
 
         var buttons = new List<Button>();
-        buttons.AddRange(Slider(panel, "SfxVolume", "SfxVolume", menu.sfxSlider, 290f));
-        buttons.AddRange(Slider(panel, "MusicVolume", "MusicVolume", menu.musicSlider, 220f));
+        buttons.AddRange(Slider(panel, "SfxVolume", "SfxVolume", menu.sfxSlider, 300f));
+        buttons.AddRange(Slider(panel, "MusicVolume", "MusicVolume", menu.musicSlider, 243f));
+        buttons.AddRange(Slider(panel, "InterfaceVolume", "InterfaceVolume", menu.interfaceSlider, 186f));
 
-        var choices = panel.CreateChild("Choices", new Vector2(640f, 260f));
-        choices.AnchoredPosition = new Vector2(0f, 40f);
+        var choices = panel.CreateChild("Choices", new Vector2(640f, 300f));
+        choices.AnchoredPosition = new Vector2(0f, 0f);
         var settings = new (string name, string key, string setting)[]
         {
             ("Language", "LanguageSetting", PlayerSettings.Language),
@@ -41,25 +43,28 @@ public static class SettingsMenuViewBuilder
             ("ColourBlind", "ColourBlindSetting", PlayerSettings.ColourBlindMarks),
             ("ScreenShake", "ScreenShakeSetting", PlayerSettings.ScreenShake),
             ("ReducedMotion", "ReducedMotionSetting", PlayerSettings.ReducedMotion),
+            ("TurnStartCue", "TurnStartCueSetting", PlayerSettings.TurnStartCue),
+            ("RefusedCue", "RefusedCueSetting", PlayerSettings.RefusedCue),
         };
         for (int i = 0; i < settings.Length; i++)
         {
             var (name, key, setting) = settings[i];
-            var position = new Vector2(i % 2 == 0 ? -160f : 160f, 100f - ((i / 2) * 62f));
+            var position = new Vector2(i % 2 == 0 ? -160f : 160f, 120f - ((i / 2) * 58f));
             buttons.Add(FrontViewKit.Button(choices, name, key, position, () => menu.CycleSetting(setting), ChoiceSize,
                 text => text + ": " + ValueText(setting), Palette.DeepCrimson));
         }
 
         var exits = panel.CreateChild("Exits", new Vector2(640f, 200f));
-        exits.AnchoredPosition = new Vector2(0f, -250f);
+        exits.AnchoredPosition = new Vector2(0f, -245f);
         var mainMenu = FrontViewKit.Button(exits, "MainMenu", "MainMenuButton", new Vector2(-160f, 60f), menu.MainMenu, ChoiceSize);
         var surrender = FrontViewKit.Button(exits, "Surrender", "SurrenderButton", new Vector2(-160f, 60f), menu.LoseGame, ChoiceSize);
         var skip = FrontViewKit.Button(exits, "SkipTutorial", "SkipTutorialButton", new Vector2(-160f, 60f), menu.Skiptutorial, ChoiceSize);
         var invite = FrontViewKit.Button(exits, "Invite", "InviteButton", new Vector2(160f, 60f), menu.OpenInviteLink, ChoiceSize, colour: Palette.DeepCrimson);
-        var controls = FrontViewKit.Button(exits, "Controls", "ControlsButton", new Vector2(-160f, -10f), menu.ShowControls, ChoiceSize, colour: Palette.DeepCrimson);
-        var close = FrontViewKit.Button(exits, "Close", "CloseButton", new Vector2(160f, -10f), menu.Close, ChoiceSize);
-        buttons.AddRange([mainMenu, surrender, skip, invite, controls, close]);
-        var version = RunViewKit.Text(panel, "Version", new Vector2(300f, 26f), new Vector2(0f, -385f), 16f, Palette.Muted);
+        var controls = FrontViewKit.Button(exits, "Controls", "ControlsButton", new Vector2(-160f, 0f), menu.ShowControls, ChoiceSize, colour: Palette.DeepCrimson);
+        var glossary = FrontViewKit.Button(exits, "Glossary", "GlossaryButton", new Vector2(160f, 0f), menu.ShowGlossary, ChoiceSize, colour: Palette.DeepCrimson);
+        var close = FrontViewKit.Button(exits, "Close", "CloseButton", new Vector2(0f, -60f), menu.Close, ChoiceSize);
+        buttons.AddRange([mainMenu, surrender, skip, invite, controls, glossary, close]);
+        var version = RunViewKit.Text(panel, "Version", new Vector2(300f, 26f), new Vector2(0f, -382f), 16f, Palette.Muted);
 
         menu.testPanel = BuildTestPanel(root, menu, buttons);
         menu.mainMenuButton = mainMenu.Node;
@@ -76,6 +81,7 @@ public static class SettingsMenuViewBuilder
             RunViewKit.SetText(version, MenuControl.Instance.versionString.Length == 0 ? "" : "v" + MenuControl.Instance.versionString);
         };
         menu.view = view;
+        ControlsMenuViewBuilder.Build(menu.controlsMenu, parent);
     }
 
     /// <summary>A setting's value as its button shows it after the name.</summary>
