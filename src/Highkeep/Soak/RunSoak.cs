@@ -147,6 +147,14 @@ public static class RunSoak
                 break;
             }
 
+            // The deck menu and its confirmation open over the choice that asked for them (an upgrade event's pick).
+            if (hub.confirmationMenu.isVisible || (hub.deckMenu.isVisible && hub.deckMenu.IsActing))
+            {
+                log.Append("deck pick\n");
+                DeckPicks.AnswerOpenDialogs(hub, DeckPicks.Best);
+                continue;
+            }
+
             if (hub.choiceMenu.isVisible)
             {
                 var choice = hub.choiceMenu;
@@ -160,7 +168,8 @@ public static class RunSoak
                 bool wasVisible = choice.isVisible;
                 int before = adventure.currentIndex;
                 choice.PressedButton(button);
-                if (wasVisible && choice.isVisible && adventure.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
+                if (wasVisible && choice.isVisible && adventure.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable)
+                    && !hub.deckMenu.isVisible && !hub.confirmationMenu.isVisible)
                 {
                     choice.EnableAllButtons();
                     choice.PressedButton(0);
