@@ -22,12 +22,15 @@ public sealed class SoakTests
     }
 
     /// <summary>
-    /// Runs whose straight play once skipped a battle: an upgrade event's deck pick, left open when the event was
-    /// skipped, completed the next item as well, so the run continued from the save fought a battle the other never did.
+    /// Runs whose straight play once skipped a battle, so the run continued from the save fought a battle the other
+    /// never did: an upgrade event's deck pick, left open when the event was skipped, completed the next item as
+    /// well (27, 41); the bot's deck-event answer ran on into the next item and then ended the battle after it (272, 829).
     /// </summary>
     [Theory]
     [InlineData(27)]
     [InlineData(41)]
+    [InlineData(272)]
+    [InlineData(829)]
     public void A_run_reloaded_at_a_battle_after_an_upgrade_event_ends_as_the_run_played_straight_through(int seed)
     {
         var content = GameContentLoader.Load(GameContentLoader.FindContentDir()!);
