@@ -164,4 +164,42 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(file, output, StringComparison.Ordinal);
         Assert.Contains(reason, output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_battle_recorded_in_the_window_replays_on_the_screen_and_without_it()
+    {
+        var xvfb = GameProcess.FindXvfbRun();
+        if (xvfb is null)
+        {
+            Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
+        }
+
+        string file = Path.Combine(folder, "window.jsonl");
+        string data = Path.Combine(folder, "data");
+        var recorded = GameProcess.Run(xvfb, "play", "--battle", "Battle1Bogwater", "--autopilot", "--frames", "20000", "--data-dir", data, "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Output + recorded.Error);
+        Assert.Contains("\"type\":\"result\"", File.ReadAllText(file), StringComparison.Ordinal);
+
+        var headless = GameProcess.Run(null, "replay", file);
+        Assert.True(headless.ExitCode == 0, headless.Output + headless.Error);
+        Assert.Contains("as recorded", headless.Output, StringComparison.Ordinal);
+
+        var onScreen = GameProcess.Run(xvfb, "play", "--replay", file, "--frames", "20000", "--data-dir", data);
+        Assert.True(onScreen.ExitCode == 0, onScreen.Output + onScreen.Error);
+        Assert.Contains("replay: battle 1: Battle1Bogwater: ", onScreen.Output, StringComparison.Ordinal);
+        Assert.Contains("as recorded", onScreen.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_replay_command_refuses_a_file_that_is_not_a_recording()
+    {
+        string file = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(file, "shopping list\n");
+
+        var result = GameProcess.Run(null, "replay", file);
+
+        Assert.Equal(ReplayRunner.Unreadable, result.ExitCode);
+        Assert.Contains("not a Highkeep replay", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.Output + result.Error, StringComparison.Ordinal);
+    }
 }

@@ -12,13 +12,17 @@ namespace Highkeep.Replay;
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly FileStream stream;
-    private readonly MenuControl hub;
+    private MenuControl? hub;
     private bool battleOpen;
     private bool disposed;
 
+    /// <summary>Records the battles of <paramref name="hub"/>.</summary>
     public ReplayRecorder(string path, string contentHash, string mode, MenuControl hub)
+        : this(path, contentHash, mode) => Attach(hub);
+
+    /// <summary>Creates the file with its header; <see cref="Attach"/> says which hub's battles go into it.</summary>
+    public ReplayRecorder(string path, string contentHash, string mode)
     {
-        this.hub = hub;
         stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         Write(w =>
         {
@@ -27,10 +31,32 @@ public sealed class ReplayRecorder : IDisposable
             w.WriteString("contentHash", contentHash);
             w.WriteString("mode", mode);
         });
-        var battle = hub.battleMenu;
+    }
+
+    /// <summary>Follows this hub from now on (a new hub comes with every load of the main scene); the previous one is let go.</summary>
+    public void Attach(MenuControl next)
+    {
+        Detach();
+        hub = next;
+        battleOpen = false;
+        var battle = next.battleMenu;
         battle.SettingUp += OnSettingUp;
         battle.PlayerActing += OnPlayerActing;
         battle.visualsControl.BattleEnded += OnBattleEnded;
+    }
+
+    private void Detach()
+    {
+        if (hub == null)
+        {
+            return;
+        }
+
+        var battle = hub.battleMenu;
+        battle.SettingUp -= OnSettingUp;
+        battle.PlayerActing -= OnPlayerActing;
+        battle.visualsControl.BattleEnded -= OnBattleEnded;
+        hub = null;
     }
 
     /// <summary>How many action lines were written.</summary>
@@ -39,7 +65,7 @@ public sealed class ReplayRecorder : IDisposable
     private void OnSettingUp(AdventureItemBattleDefinition definition)
     {
         WriteResultIfEnded();
-        var hero = hub.heroMenu;
+        var hero = hub!.heroMenu;
         Write(w =>
         {
             w.WriteString("type", "battle");
@@ -75,7 +101,7 @@ public sealed class ReplayRecorder : IDisposable
             return;
         }
 
-        var battle = hub.battleMenu;
+        var battle = hub!.battleMenu;
         Write(w =>
         {
             w.WriteString("type", "action");
@@ -112,22 +138,31 @@ public sealed class ReplayRecorder : IDisposable
         Actions++;
     }
 
-    private void OnBattleEnded(bool won) => WriteResultIfEnded();
+    // The screen hands an ended battle over (and clears its mode) before it tells of the end.
+    private void OnBattleEnded(bool won) => WriteResult(won ? BattleMode.EndingVictory : BattleMode.EndingDefeat);
 
     /// <summary>Writes the open battle's end once the battle has one.</summary>
     public void WriteResultIfEnded()
     {
-        var battle = hub.battleMenu;
-        if (!battleOpen || battle.battleMode is not (BattleMode.EndingVictory or BattleMode.EndingDefeat))
+        if (hub?.battleMenu.battleMode is BattleMode.EndingVictory or BattleMode.EndingDefeat)
+        {
+            WriteResult(hub.battleMenu.battleMode);
+        }
+    }
+
+    private void WriteResult(BattleMode outcome)
+    {
+        if (!battleOpen || hub == null)
         {
             return;
         }
 
+        var battle = hub.battleMenu;
         battleOpen = false;
         Write(w =>
         {
             w.WriteString("type", "result");
-            w.WriteString("outcome", battle.battleMode.ToString());
+            w.WriteString("outcome", outcome.ToString());
             w.WriteNumber("events", battle.gameEvents.Count);
             w.WriteString("hash", ReplayFile.BattleHash(battle));
         });
@@ -135,7 +170,7 @@ public sealed class ReplayRecorder : IDisposable
 
     private void WriteGenerator(Utf8JsonWriter w)
     {
-        w.WriteNumber("rngSeed", hub.randomGenerator.Seed);
+        w.WriteNumber("rngSeed", hub!.randomGenerator.Seed);
         w.WriteNumber("rngDraws", hub.randomGenerator.DrawCount);
     }
 
@@ -167,10 +202,7 @@ public sealed class ReplayRecorder : IDisposable
         }
 
         WriteResultIfEnded();
-        var battle = hub.battleMenu;
-        battle.SettingUp -= OnSettingUp;
-        battle.PlayerActing -= OnPlayerActing;
-        battle.visualsControl.BattleEnded -= OnBattleEnded;
+        Detach();
         disposed = true;
         stream.Dispose();
     }
