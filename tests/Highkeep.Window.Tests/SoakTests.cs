@@ -1,3 +1,5 @@
+using Highkeep.Game.ContentLoading;
+using Highkeep.Soak;
 using Xunit;
 
 namespace Highkeep.Window.Tests;
@@ -17,5 +19,32 @@ public sealed class SoakTests
         }
 
         Assert.Contains("soak: 429 cases, 0 failures", result.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Runs whose straight play once skipped a battle, so the run continued from the save fought a battle the other
+    /// never did: an upgrade event's deck pick, left open when the event was skipped, completed the next item as
+    /// well (27, 41); the bot's deck-event answer ran on into the next item and then ended the battle after it (272, 829).
+    /// </summary>
+    [Theory]
+    [InlineData(27)]
+    [InlineData(41)]
+    [InlineData(272)]
+    [InlineData(829)]
+    public void A_run_reloaded_at_a_battle_after_an_upgrade_event_ends_as_the_run_played_straight_through(int seed)
+    {
+        var content = GameContentLoader.Load(GameContentLoader.FindContentDir()!);
+        var folder = Directory.CreateTempSubdirectory("highkeep-reload-").FullName;
+        try
+        {
+            int before = RunSoak.reloadsChecked;
+
+            Assert.Null(RunSoak.Check(content, seed, folder));
+            Assert.Equal(before + 1, RunSoak.reloadsChecked);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 }

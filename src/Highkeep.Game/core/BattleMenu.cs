@@ -83,6 +83,22 @@ public partial class BattleMenu : BasicMenu
 
     public void SetupBattle(AdventureItemBattleDefinition battle)
     {
+        SettingUp?.Invoke(battle);
+        settingUp = true;
+        try
+        {
+            SetUp(battle);
+        }
+        finally
+        {
+            settingUp = false;
+        }
+
+        hub.delayedCall(0.3f, visualsControl.ProcessQueue);
+    }
+
+    private void SetUp(AdventureItemBattleDefinition battle)
+    {
         hub.StartBattleMusicAndSound();
         ShowMenu(false);
         ResetBattle();
@@ -158,13 +174,17 @@ public partial class BattleMenu : BasicMenu
 
         new GameEventBattleStarted().BroadCast(this, null, null);
         EndTurn();
-        hub.delayedCall(0.3f, visualsControl.ProcessQueue);
     }
 
     public bool IsTutorialBattle() => battle != null && battle == hub.tutorialBattleDefinition;
 
     public void EndTurn()
     {
+        if (currentPlayer == player1)
+        {
+            NotePlayerAction(PlayerActionKind.EndTurn, null, -1, -1, null);
+        }
+
         BeginAction();
         foreach (var card in currentPlayer.cardsInHand.ToArray())
         {

@@ -15,6 +15,7 @@ public class Spell : Card
         battle.step++;
         if (payCost)
         {
+            battle.NotePlayerAction(PlayerActionKind.Cast, this, -1, -1, targetUnit);
             PayManaCost(sourceCard);
         }
 

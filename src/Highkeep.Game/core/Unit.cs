@@ -60,6 +60,7 @@ public class Unit : Card
 
         if (payCost)
         {
+            battle.NotePlayerAction(PlayerActionKind.Summon, this, floorIndex, position, null);
             PayManaCost(sourceCard);
         }
 

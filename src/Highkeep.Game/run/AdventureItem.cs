@@ -9,10 +9,15 @@ public class AdventureItem : GameItem
     {
     }
 
-    /// <summary>Advances the track and saves; then, unless the current screen stays open, goes on to the next item.</summary>
+    /// <summary>
+    /// Advances the track and saves; then, unless the current screen stays open, goes on to the next item. A deck
+    /// pick the item left open ends with it, so it cannot complete the next item too.
+    /// </summary>
     public void CompleteItem(bool showAdventureMenu)
     {
-        var adventure = MenuControl.Instance.adventureMenu;
+        var hub = MenuControl.Instance;
+        var adventure = hub.adventureMenu;
+        hub.deckMenu.AbandonPick();
         adventure.NextItem();
         if (showAdventureMenu)
         {

@@ -240,6 +240,30 @@ public class DeckMenu : BasicMenu
         return Drawable(entry) && MenuControl.Instance.heroMenu.deckCards.Count(Drawable) <= 1;
     }
 
+    /// <summary>
+    /// Drops a pick that is still open, with its actions: the item that asked for it has ended, and a pick confirmed
+    /// later would complete whatever item is current by then.
+    /// </summary>
+    public void AbandonPick()
+    {
+        if (!IsActing && actionToPerform == null && backAction == null)
+        {
+            return;
+        }
+
+        actionToPerform = null;
+        backAction = null;
+        upgradeDefinition = null;
+        purgeMode = false;
+        duplicateMode = false;
+        selectedDeckCard = null;
+        upgradePromptShown = false;
+        if (isVisible)
+        {
+            base.HideMenu(false);
+        }
+    }
+
     private void Finish()
     {
         var action = actionToPerform;

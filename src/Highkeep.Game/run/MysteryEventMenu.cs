@@ -21,6 +21,9 @@ public class MysteryEventMenu : BasicMenu
     public List<MysteryEvent> allMysteryEventDefinitions = [];
     public MysteryEvent? currentMysteryEvent;
 
+    /// <summary>The track position the panel was opened at; its way on completes that item only.</summary>
+    public int openedAtIndex = -1;
+
     /// <summary>The labels of the shown choice buttons; a button past the list is hidden.</summary>
     public List<string> buttonLabels = [];
     public bool continueShown;
@@ -43,6 +46,7 @@ public class MysteryEventMenu : BasicMenu
         // Seeded from the run and the position like the shop, so closing the game here and coming back meets the
         // same event with the same offers instead of a fresh draw.
         MenuControl.Instance.ReseedForPosition();
+        openedAtIndex = MenuControl.Instance.adventureMenu.currentIndex;
         var picked = GetRandomEvent();
         currentMysteryEvent = testMysteryEvent ?? picked;
         var e = currentMysteryEvent;
@@ -119,6 +123,15 @@ public class MysteryEventMenu : BasicMenu
     {
         HideMenu(false);
         MenuControl.Instance.infoMenu.HideInfo();
-        MenuControl.Instance.adventureMenu.GetCurrentItem()?.CompleteItem(true);
+        // A second press, or a press after the event's item was completed some other way, must not complete the
+        // item after it (a battle, skipped unplayed).
+        var adventure = MenuControl.Instance.adventureMenu;
+        if (adventure.currentIndex != openedAtIndex)
+        {
+            return;
+        }
+
+        openedAtIndex = -1;
+        adventure.GetCurrentItem()?.CompleteItem(true);
     }
 }

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Highkeep.Commands;
 
-/// <summary>The command line: <c>play</c> (also what runs when no command is given) , <c>check-content</c>, <c>sim</c> and <c>soak</c>.</summary>
+/// <summary>The command line: <c>play</c> (also what runs when no command is given) , <c>check-content</c>, <c>sim</c>, <c>soak</c> and <c>replay</c>.</summary>
 public static class HighkeepCommandLine
 {
     public static RootCommand Build()
@@ -13,6 +13,7 @@ public static class HighkeepCommandLine
         root.Add(CheckContentCommand.Create());
         root.Add(SimCommand.Create());
         root.Add(SoakCommand.Create());
+        root.Add(ReplayCommand.Create());
         return root;
     }
 

@@ -54,6 +54,8 @@ public static class PlayCommand
             HelpName = "NAME",
         };
         var battle = new Option<string?>("--battle") { Description = "Start this battle of the content at once (a test battle with its own cards, a run battle with the first faction's deck).", HelpName = "ID" };
+        var record = new Option<string?>("--record") { Description = "Write the seed, the content's hash and every player action of each battle to this file (JSON lines).", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a file written by --record back on the battle screen, and say where it parts from the recording.", HelpName = "FILE" };
 
         window.Validators.Add(result =>
         {
@@ -82,7 +84,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle, record, replay })
         {
             command.Add(option);
         }
@@ -106,6 +108,8 @@ public static class PlayCommand
             reduceMotion = parse.GetValue(reduceMotion),
             screen = parse.GetValue(screen),
             battle = parse.GetValue(battle),
+            record = parse.GetValue(record),
+            replay = parse.GetValue(replay),
         }));
     }
 }

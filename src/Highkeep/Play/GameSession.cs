@@ -9,6 +9,7 @@ using Highkeep.Engine.UI;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
+using Highkeep.Replay;
 
 namespace Highkeep.Play;
 
@@ -53,6 +54,18 @@ public static class GameSession
             return 1;
         }
 
+        if (settings.replay is { } replayPath && ReplaySession.Prepare(replayPath, contentRoot, Console.Out) is { } unreadable)
+        {
+            Console.Error.WriteLine("replay: " + unreadable);
+            return ReplayRunner.Unreadable;
+        }
+
+        using var recorder = OpenRecorder(settings, contentRoot);
+        if (settings.record is not null && recorder is null)
+        {
+            return 1;
+        }
+
         // Reading the content needs no window: it runs while the window opens.
         var loading = Task.Run(() => GameBoot.LoadContent(contentRoot));
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
@@ -80,12 +93,34 @@ public static class GameSession
         };
         try
         {
-            return RunHost(settings, platform, services, loading);
+            int code = RunHost(settings, platform, services, loading);
+            return code == 0 && settings.replay is not null ? ReplayPilot.ExitCode : code;
         }
         finally
         {
             Button.ClickSound = null;
             services.CloseAudio();
+        }
+    }
+
+    /// <summary>The session's recorder when --record asks for one; none, with an error line, when the file cannot be made.</summary>
+    private static ReplayRecorder? OpenRecorder(PlaySettings settings, string contentRoot)
+    {
+        if (settings.record is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            string mode = settings.battle is not null ? "battle" : "run";
+            ReplaySession.recorder = new ReplayRecorder(path, ReplayFile.ContentHash(contentRoot), mode);
+            return ReplaySession.recorder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The recording cannot be written to {path}: {ex.Message}");
+            return null;
         }
     }
 

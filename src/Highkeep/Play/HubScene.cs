@@ -24,6 +24,11 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
         var screens = root.CreateChild("Screens");
         screens.Stretch();
         HubViewBuilder.Build(hub, screens);
+        if (Replay.ReplaySession.Build(hub, root))
+        {
+            return;
+        }
+
         if (settings.screen is { } screen)
         {
             BetweenBattlesScene.Build(host, root, screens, hub, content, screen, pilot);

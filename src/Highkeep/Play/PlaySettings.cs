@@ -44,4 +44,10 @@ public sealed record PlaySettings
     /// <summary>A screen between battles to open directly (see <see cref="BetweenBattlesScene"/>).</summary>
     public string? screen { get; init; }
 
+    /// <summary>A file to write every battle's player actions to, for a replay.</summary>
+    public string? record { get; init; }
+
+    /// <summary>A recording to play back on the battle screen instead of the game.</summary>
+    public string? replay { get; init; }
+
 }

@@ -10,6 +10,7 @@ public static class DeckEventPolicy
     public static void ChoosePurgeOrDuplicate(MenuControl hub, SimTally tally)
     {
         int before = hub.heroMenu.deckCards.Count;
+        int item = hub.adventureMenu.currentIndex;
         if (DeckPicks.DrawableCount(hub.heroMenu.deckCards) > ShopPolicy.PurgeAbove)
         {
             hub.deckEventOverview.ChoosePurgeCard();
@@ -24,7 +25,7 @@ public static class DeckEventPolicy
         int change = hub.heroMenu.deckCards.Count - before;
         tally.purges += Math.Max(0, -change);
         tally.duplicates += Math.Max(0, change);
-        if (change == 0)
+        if (hub.adventureMenu.currentIndex == item)
         {
             // Nothing could be picked: the event still has to end, or the track would stall.
             hub.deckEventOverview.Hide();

@@ -22,11 +22,13 @@ public static class DeckPicks
 
     /// <summary>
     /// Answers whatever the last action opened, the way a player would: a deck-menu pick with the given chooser,
-    /// the confirmation, a choice or notification with its first offer and first button. Returns when nothing is open.
+    /// the confirmation, a choice or notification with its first offer and first button. Returns when nothing is open,
+    /// or when the track has moved on: the next item's screens are the caller's to answer, not this item's.
     /// </summary>
     public static void AnswerOpenDialogs(MenuControl hub, Func<List<DeckCard>, DeckCard?> choose)
     {
-        for (int step = 0; step < 8; step++)
+        int item = hub.adventureMenu.currentIndex;
+        for (int step = 0; step < 8 && hub.adventureMenu.currentIndex == item; step++)
         {
             if (hub.confirmationMenu.isVisible)
             {

@@ -173,10 +173,11 @@ public sealed class RunSimulator(GameContent content)
         }
 
         choice.PressedButton(button);
-        if (choice.isVisible && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
+        if (choice.isVisible && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable)
+            && !hub.deckMenu.isVisible && !hub.confirmationMenu.isVisible)
         {
             // A choice left open with every button shut (its confirm was turned down by the next screen) would be
-            // asked for ever: skip it, as a player would leave it.
+            // asked for ever: skip it, as a player would leave it. A deck pick open over it is answered first.
             choice.EnableAllButtons();
             choice.PressedButton(0);
         }

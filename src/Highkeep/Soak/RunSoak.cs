@@ -99,7 +99,8 @@ public static class RunSoak
         }
     }
 
-    private static MenuControl NewHub(GameContent content, string folder)
+    /// <summary>A hub with the content installed and its save file in the folder.</summary>
+    public static MenuControl NewHub(GameContent content, string folder)
     {
         var hub = new MenuControl { testMode = true };
         content.Install(hub, attachLocalization: false);
@@ -107,7 +108,8 @@ public static class RunSoak
         return hub;
     }
 
-    private static void StartRun(MenuControl hub, string faction, string seed)
+    /// <summary>Starts a run at difficulty 0 as the hero menu does: faction, typed seed, confirm.</summary>
+    public static void StartRun(MenuControl hub, string faction, string seed)
     {
         var hero = hub.heroMenu;
         hero.factionID = faction;
@@ -126,11 +128,12 @@ public static class RunSoak
     }
 
     /// <summary>Plays the run to its end, writing one line per step and battle, then the end and the saved state.</summary>
-    private static StringBuilder Play(MenuControl hub)
+    public static StringBuilder Play(MenuControl hub)
     {
         var log = new StringBuilder();
         var tally = new SimTally();
         string end = Stuck;
+        object? lastAsked = null;
         for (int step = 0; step < StepCap; step++)
         {
             var adventure = hub.adventureMenu;
@@ -147,10 +150,23 @@ public static class RunSoak
                 break;
             }
 
+            // The deck menu and its confirmation open over the choice that asked for them (an upgrade event's pick).
+            if (hub.confirmationMenu.isVisible || (hub.deckMenu.isVisible && hub.deckMenu.IsActing))
+            {
+                log.Append("deck pick\n");
+                DeckPicks.AnswerOpenDialogs(hub, DeckPicks.Best);
+                continue;
+            }
+
             if (hub.choiceMenu.isVisible)
             {
                 var choice = hub.choiceMenu;
-                var (clicks, button) = RunPolicy.Answer(choice);
+
+                // Asked the same again (a pick with no card to take backed out of): leave it, as the balance bot does.
+                object asked = choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform;
+                bool again = ReferenceEquals(lastAsked, asked);
+                lastAsked = asked;
+                var (clicks, button) = RunPolicy.Answer(choice, again);
                 log.Append("choice ").AppendJoin(",", choice.visibleItemsShown.Select(e => e.item is DeckCard d ? d.cardID : (e.item as UpgradeDefinition)?.UniqueID)).Append('\n');
                 foreach (int index in clicks)
                 {
@@ -160,7 +176,8 @@ public static class RunSoak
                 bool wasVisible = choice.isVisible;
                 int before = adventure.currentIndex;
                 choice.PressedButton(button);
-                if (wasVisible && choice.isVisible && adventure.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable))
+                if (wasVisible && choice.isVisible && adventure.currentIndex == before && choice.doNotHideAfterChoice && !choice.buttonObjects.Any(b => b.interactable)
+                    && !hub.deckMenu.isVisible && !hub.confirmationMenu.isVisible)
                 {
                     choice.EnableAllButtons();
                     choice.PressedButton(0);
@@ -169,6 +186,7 @@ public static class RunSoak
                 continue;
             }
 
+            lastAsked = null;
             var overview = adventure.battleOverview;
             if (overview.shown && overview.prepareObjectShown)
             {

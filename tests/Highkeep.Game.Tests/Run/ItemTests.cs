@@ -135,6 +135,40 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void Leaving_an_upgrade_event_while_its_deck_pick_is_open_drops_the_pick_so_it_cannot_complete_the_next_item()
+    {
+        var run = new RunHarness().Track();
+        run.Adventure.adventureItems[4] = run.Adventure.GetItemOfType<AdventureItemUpgradeEvent>()!;
+        run.Adventure.adventureItems[5] = run.Adventure.GetItemOfType<AdventureItemCardEvent>()!;
+        var spell = run.SpellCommon.CreateDeckCard();
+        run.Hero.AddDeckCard(spell);
+        run.GoTo(4);
+        run.Pick(0);
+        run.Choice.PressedButton(1);
+        var deck = run.Hub.deckMenu;
+        Assert.True(deck.isVisible && deck.IsActing);
+        Assert.Contains(spell, deck.deckCards);
+
+        // The event ends by its own skip while the pick is still open.
+        run.Choice.EnableAllButtons();
+        run.Choice.PressedButton(0);
+        Assert.Equal(5, run.Adventure.currentIndex);
+        Assert.False(deck.isVisible || deck.IsActing);
+
+        // A late pick of the card changes nothing and leaves the card event at 5 waiting.
+        deck.SelectCard(spell);
+        if (run.Hub.confirmationMenu.isVisible)
+        {
+            run.Hub.confirmationMenu.PressedConfirm();
+        }
+
+        Assert.Equal(5, run.Adventure.currentIndex);
+        Assert.Empty(spell.upgradeIDs);
+        Assert.True(run.Choice.isVisible);
+        Assert.Equal("CardEventPreamble\n\nCardEventPrompt", run.Choice.promptText);
+    }
+
+    [Fact]
     public void The_battle_panel_previews_at_the_preparation_and_offers_the_fight_at_the_battle()
     {
         var run = new RunHarness().Track();

@@ -186,6 +186,31 @@ public sealed class MysteryEventTests
         Assert.False(f.Hub.mysteryEventMenu.isVisible);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_way_on_completes_only_the_item_the_panel_opened_for(bool completedElsewhere)
+    {
+        var f = new RunFixture();
+        var menu = f.Hub.mysteryEventMenu;
+        menu.testMysteryEvent = Make("Dummy", f);
+        menu.ShowMysteryEvent();
+        menu.PressedChoice(0);
+        if (completedElsewhere)
+        {
+            f.Track[4].CompleteItem(false);
+        }
+        else
+        {
+            menu.PressedSkip();
+        }
+
+        menu.PressedSkip();
+
+        Assert.Equal(5, f.Hub.adventureMenu.currentIndex);
+        Assert.False(menu.isVisible);
+    }
+
     [Fact]
     public void Every_shipped_event_ends_each_choice_with_its_result_or_a_shop()
     {
