@@ -74,6 +74,7 @@ public partial class BattleMenu
     private void ResetMemo()
     {
         manaSum = 0;
+        effectsVersion = NextVersion();
         turnsSeen.Clear();
         lastTurnRound = -1;
         lastTurnSide = null;
@@ -124,6 +125,7 @@ public partial class BattleMenu
             if (!CardMemo.SameItems(allCardsCache, list))
             {
                 allCardsCache = [.. list];
+                NoteListeningOrder(allCardsCache);
             }
 
             list.Clear();
@@ -187,10 +189,6 @@ public partial class BattleMenu
         return true;
     }
 
-    /// <summary>
-    /// Offers the event to every trigger of every current effect of every card. The card list is taken
-    /// once; each card's effects are read when its turn comes, so earlier listeners' changes are seen.
-    /// </summary>
     /// <summary>
     /// How deep reactions may nest. Content can build a loop (a unit whose reaction to being hit hits
     /// itself, a summon that summons its own kind); without a cap that ends in a stack overflow, which
@@ -269,34 +267,49 @@ public partial class BattleMenu
     /// </summary>
     public bool indexTriggers = true;
 
+    /// <summary>
+    /// Offers the event to every trigger of every current effect of every card. The card list is taken
+    /// once; each card's effects are read when its turn comes, so earlier listeners' changes are seen.
+    /// </summary>
     private void OfferToTriggers(GameEvent gameEvent)
     {
-        IReadOnlyList<Card> cards = useMemo ? AllCardsView() : GetAllCards();
         var kind = gameEvent.GetType();
         int kindId = EventKinds.Of(kind);
+        if (useMemo && indexTriggers)
+        {
+            OfferToListeners(gameEvent, kindId, kind);
+            return;
+        }
+
+        IReadOnlyList<Card> cards = useMemo ? AllCardsView() : GetAllCards();
         bool indexed = indexTriggers;
         for (int c = 0; c < cards.Count; c++)
         {
-            var card = cards[c];
-            var effects = card.CurrentEffectsView();
-            for (int i = 0; i < effects.Count; i++)
-            {
-                var effect = effects[i];
-                if (indexed)
-                {
-                    byte hearing = effect.effectDefinition.Hearing(kindId, kind);
-                    if (hearing == EffectDefinition.HearsNothing
-                        || (hearing == EffectDefinition.HearsOnBoard && useMemo && card.GetZone() != CardZone.Board))
-                    {
-                        continue;
-                    }
-                }
+            OfferToCard(cards[c], gameEvent, kindId, kind, indexed);
+        }
+    }
 
-                var triggers = effect.effectDefinition.triggers;
-                for (int t = 0; t < triggers.Count; t++)
+    /// <summary>Offers the event to the triggers of the card's effects as they stand now.</summary>
+    private void OfferToCard(Card card, GameEvent gameEvent, int kindId, Type kind, bool indexed)
+    {
+        var effects = card.CurrentEffectsView();
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (indexed)
+            {
+                byte hearing = effect.effectDefinition.Hearing(kindId, kind);
+                if (hearing == EffectDefinition.HearsNothing
+                    || (hearing == EffectDefinition.HearsOnBoard && useMemo && card.GetZone() != CardZone.Board))
                 {
-                    triggers[t]?.GameEventBroadcast(card, effect, gameEvent);
+                    continue;
                 }
+            }
+
+            var triggers = effect.effectDefinition.triggers;
+            for (int t = 0; t < triggers.Count; t++)
+            {
+                triggers[t]?.GameEventBroadcast(card, effect, gameEvent);
             }
         }
     }

@@ -17,6 +17,10 @@ public class Card
     // Bumped at every append to or removal from gameEvents; the memo and the stat cache key on it.
     internal long logVersion;
     private readonly CardMemo memo = new();
+
+    // The battle's listening order this card was last placed in, and its place there (see BattleMenu.NoteListeningOrder).
+    internal Card[]? listeningOrder;
+    internal int listeningPlace;
     private readonly int[] statCacheValues = new int[CardMemo.StatCount];
     private readonly long[] statCacheVersions = [-1, -1, -1, -1, -1, -1, -1];
 
