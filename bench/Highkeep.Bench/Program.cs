@@ -15,6 +15,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--sim")
+        {
+            GreedySim();
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--smoke")
         {
             Smoke();
@@ -127,6 +133,29 @@ public static class Program
 
             double seconds = watch.Elapsed.TotalSeconds;
             Console.WriteLine($"trivial policy ({pass}): {battles / seconds:F0} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), "
+                + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
+        }
+    }
+
+    /// <summary>
+    /// The shipped <c>sim</c>'s whole runs, in process: a first pass while the process is fresh, then warm
+    /// passes; battles a second of wall time and of the process's processor time, and bytes per battle.
+    /// </summary>
+    private static void GreedySim()
+    {
+        var dir = Highkeep.Game.ContentLoading.GameContentLoader.FindContentDir(null) ?? throw new InvalidOperationException("no content folder");
+        var content = Highkeep.Game.ContentLoading.GameContentLoader.Load(dir);
+        foreach (var (pass, runs) in new[] { ("cold", 15), ("warm", 60), ("warm", 60) })
+        {
+            var sim = new Highkeep.Sim.RunSimulator(content);
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            sim.Run(runs, null, [0], "bench");
+            double seconds = watch.Elapsed.TotalSeconds;
+            double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+            int battles = sim.Battles.Count;
+            Console.WriteLine($"greedy sim ({pass}): {runs} runs, {battles} battles, {battles / seconds:F0} battles/s, {battles / cpuSeconds:F0} per processor second, "
                 + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }

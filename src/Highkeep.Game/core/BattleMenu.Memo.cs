@@ -75,6 +75,7 @@ public partial class BattleMenu
     {
         manaSum = 0;
         effectsVersion = NextVersion();
+        ForgetEffectChanges();
         turnsSeen.Clear();
         lastTurnRound = -1;
         lastTurnSide = null;
@@ -105,6 +106,7 @@ public partial class BattleMenu
         if ((impact & EventImpact.Effects) != 0)
         {
             effectsVersion = NextVersion();
+            NoteEffectsChanged(gameEvent.gameEventCard);
         }
 
         if ((impact & EventImpact.Mana) != 0)
@@ -142,8 +144,10 @@ public partial class BattleMenu
         {
             var list = modifierScratch;
             list.Clear();
-            foreach (var card in AllCardsView())
+            var cards = AllCardsView();
+            foreach (int place in ModifyingPlaces(cards))
             {
+                var card = cards[place];
                 var effects = card.CurrentEffectsView();
                 for (int i = 0; i < effects.Count; i++)
                 {
