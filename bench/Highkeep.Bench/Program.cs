@@ -21,6 +21,19 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--sim-allocations")
+        {
+            using var sampler = new AllocationSampler();
+            GreedySim();
+            Console.WriteLine("sampled allocations by type (about 100 KB a sample):");
+            foreach (var (type, bytes) in sampler.Top(25))
+            {
+                Console.WriteLine($"  {bytes / 1024,10:N0} KiB  {type}");
+            }
+
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--smoke")
         {
             Smoke();

@@ -43,6 +43,8 @@ public partial class BattleMenu
     private long allCardsVersion = -1;
 
     private ModifierSource[] modifierSources = [];
+    private readonly RecentArrays<Card> recentAllCards = new(ReferenceEquals);
+    private readonly RecentArrays<ModifierSource> recentModifierSources = new(SameSource);
     private long modifierStructureVersion = -1;
     private long modifierEffectsVersion = -1;
 
@@ -76,6 +78,8 @@ public partial class BattleMenu
         manaSum = 0;
         effectsVersion = NextVersion();
         ForgetEffectChanges();
+        recentAllCards.Clear();
+        recentModifierSources.Clear();
         turnsSeen.Clear();
         lastTurnRound = -1;
         lastTurnSide = null;
@@ -124,9 +128,10 @@ public partial class BattleMenu
             list.Clear();
             player1.AppendAllCards(list);
             playerAI.AppendAllCards(list);
-            if (!CardMemo.SameItems(allCardsCache, list))
+            var published = recentAllCards.Publish(allCardsCache, list);
+            if (published != allCardsCache)
             {
-                allCardsCache = [.. list];
+                allCardsCache = published;
                 NoteListeningOrder(allCardsCache);
             }
 
@@ -162,10 +167,7 @@ public partial class BattleMenu
                 }
             }
 
-            if (!SameSources(modifierSources, list))
-            {
-                modifierSources = [.. list];
-            }
+            modifierSources = recentModifierSources.Publish(modifierSources, list);
 
             list.Clear();
             modifierStructureVersion = structureVersion;
@@ -175,23 +177,8 @@ public partial class BattleMenu
         return modifierSources;
     }
 
-    private static bool SameSources(ModifierSource[] a, List<ModifierSource> b)
-    {
-        if (a.Length != b.Count)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < a.Length; i++)
-        {
-            if (a[i].card != b[i].card || a[i].effect != b[i].effect || a[i].modifier != b[i].modifier)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private static bool SameSource(ModifierSource a, ModifierSource b) =>
+        a.card == b.card && a.effect == b.effect && a.modifier == b.modifier;
 
     /// <summary>
     /// How deep reactions may nest. Content can build a loop (a unit whose reaction to being hit hits
