@@ -112,6 +112,7 @@ public static class Program
         {
             const int battles = 20;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            double cpu = ThreadCpu.Seconds();
             watch.Restart();
             int rounds = 0;
             for (int i = 0; i < battles; i++)
@@ -122,7 +123,7 @@ public static class Program
             }
 
             double seconds = watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"bot ({(pass == 0 ? "cold" : "warm")}): {battles / seconds:F1} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), {(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
+            Console.WriteLine($"bot ({(pass == 0 ? "cold" : "warm")}): {battles / seconds:F1} battles/s{ThreadCpu.PerCore(battles, ThreadCpu.Seconds() - cpu)} of 12 rounds (avg round {rounds / (double)battles:F1}), {(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }
 
@@ -132,10 +133,11 @@ public static class Program
     /// </summary>
     private static void TrivialBattles()
     {
-        foreach (var (pass, battles) in new[] { ("cold", 20), ("warm", 200) })
+        foreach (var (pass, battles) in new[] { ("cold", 20), ("warm", 1000) })
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int rounds = 0;
+            double cpu = ThreadCpu.Seconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < battles; i++)
             {
@@ -145,14 +147,14 @@ public static class Program
             }
 
             double seconds = watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"trivial policy ({pass}): {battles / seconds:F0} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), "
+            Console.WriteLine($"trivial policy ({pass}): {battles / seconds:F0} battles/s{ThreadCpu.PerCore(battles, ThreadCpu.Seconds() - cpu)} of 12 rounds (avg round {rounds / (double)battles:F1}), "
                 + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }
 
     /// <summary>
     /// The shipped <c>sim</c>'s whole runs, in process: a first pass while the process is fresh, then warm
-    /// passes; battles a second of wall time and of the process's processor time, and bytes per battle.
+    /// passes; battles a second of wall time and of the thread's processor time, and bytes per battle.
     /// </summary>
     private static void GreedySim()
     {
@@ -161,14 +163,13 @@ public static class Program
         foreach (var (pass, runs) in new[] { ("cold", 15), ("warm", 60), ("warm", 60) })
         {
             var sim = new Highkeep.Sim.RunSimulator(content);
-            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            double cpu = ThreadCpu.Seconds();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             sim.Run(runs, null, [0], "bench");
             double seconds = watch.Elapsed.TotalSeconds;
-            double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
             int battles = sim.Battles.Count;
-            Console.WriteLine($"greedy sim ({pass}): {runs} runs, {battles} battles, {battles / seconds:F0} battles/s, {battles / cpuSeconds:F0} per processor second, "
+            Console.WriteLine($"greedy sim ({pass}): {runs} runs, {battles} battles, {battles / seconds:F0} battles/s{ThreadCpu.PerCore(battles, ThreadCpu.Seconds() - cpu)}, "
                 + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }

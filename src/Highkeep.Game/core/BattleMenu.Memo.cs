@@ -20,6 +20,14 @@ public partial class BattleMenu
     /// <summary>Moves on when any card's effect list changes.</summary>
     internal long effectsVersion = NextVersion();
 
+    /// <summary>
+    /// Moves on with every change a stat modifier may read of cards other than the one it modifies: the lists
+    /// and the board (zones, floors), effect lists and charges. With the modified card's own log version it
+    /// keys the cached modified stats, so events that change none of these (an attack's markers, a trigger's
+    /// announcement, damage to another unit) leave them cached.
+    /// </summary>
+    internal long modifierInputsVersion = NextVersion();
+
     private int manaSum;
 
     // Turns, as (round, side) pairs, in the order the log met them. A turn normally never comes back, so
@@ -56,6 +64,7 @@ public partial class BattleMenu
     {
         stateVersion = NextVersion();
         structureVersion = NextVersion();
+        modifierInputsVersion = NextVersion();
     }
 
     internal void RecordEvent(GameEvent gameEvent)
@@ -77,6 +86,7 @@ public partial class BattleMenu
     {
         manaSum = 0;
         effectsVersion = NextVersion();
+        modifierInputsVersion = NextVersion();
         ForgetEffectChanges();
         recentAllCards.Clear();
         recentModifierSources.Clear();
@@ -102,6 +112,11 @@ public partial class BattleMenu
     {
         stateVersion = NextVersion();
         var impact = gameEvent.Impact;
+        if ((impact & (EventImpact.Structure | EventImpact.Effects | EventImpact.Charges)) != 0)
+        {
+            modifierInputsVersion = NextVersion();
+        }
+
         if ((impact & EventImpact.Structure) != 0)
         {
             structureVersion = NextVersion();

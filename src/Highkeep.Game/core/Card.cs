@@ -22,7 +22,8 @@ public class Card
     internal Card[]? listeningOrder;
     internal int listeningPlace;
     private readonly int[] statCacheValues = new int[CardMemo.StatCount];
-    private readonly long[] statCacheVersions = [-1, -1, -1, -1, -1, -1, -1];
+    private readonly long[] statCacheInputs = [-1, -1, -1, -1, -1, -1, -1];
+    private readonly long[] statCacheLogs = [-1, -1, -1, -1, -1, -1, -1];
 
     /// <summary>The battle the card is in, reached through its side.</summary>
     public BattleMenu Battle => player.battle;
@@ -357,11 +358,14 @@ public class Card
         }
 
         int s = (int)statID;
-        long version = battle.stateVersion;
-        if (statCacheVersions[s] == version)
+        long inputs = battle.modifierInputsVersion;
+        long log = logVersion;
+        if (statCacheInputs[s] == inputs && statCacheLogs[s] == log)
         {
             return statCacheValues[s];
         }
+
+        long version = battle.stateVersion;
 
         int value = GetBaseStat(statID);
         var sources = battle.GetModifierSources();
@@ -377,7 +381,8 @@ public class Card
         if (battle.stateVersion == version)
         {
             statCacheValues[s] = value;
-            statCacheVersions[s] = version;
+            statCacheInputs[s] = inputs;
+            statCacheLogs[s] = log;
         }
 
         return value;
