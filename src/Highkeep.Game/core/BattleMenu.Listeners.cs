@@ -16,7 +16,7 @@ public partial class BattleMenu
     private readonly List<Card> effectChanges = [];
     private int effectEpoch = 1;
     private const int EffectChangesKept = 4096;
-    private const int ChangesTakenInOneByOne = 16;
+    private const int ChangesTakenInOneByOne = 64;
     private readonly List<Card> slotScratch = [];
 
     // One buffer per dispatch depth for the listeners' places in the card list, as dispatches nest.
@@ -196,7 +196,26 @@ public partial class BattleMenu
             }
         }
 
-        Array.Sort(places, 0, count);
+        // Listener sets are small: an insertion sort beats the general one there.
+        if (count > 32)
+        {
+            Array.Sort(places, 0, count);
+            return count;
+        }
+
+        for (int i = 1; i < count; i++)
+        {
+            int place = places[i];
+            int j = i - 1;
+            while (j >= 0 && places[j] > place)
+            {
+                places[j + 1] = places[j];
+                j--;
+            }
+
+            places[j + 1] = place;
+        }
+
         return count;
     }
 

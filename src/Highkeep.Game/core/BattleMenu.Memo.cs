@@ -157,39 +157,56 @@ public partial class BattleMenu
         return allCardsCache;
     }
 
-    /// <summary>Every stat modifier in folding order: cards as listed, effects in creation order, modifiers as authored.</summary>
-    internal ModifierSource[] GetModifierSources()
+    // Where each stat's modifiers start in modifierSources, and (the last entry) where they all end.
+    private readonly int[] modifierStatStarts = new int[CardMemo.StatCount + 1];
+
+    /// <summary>
+    /// The stat modifiers that may change a stat, in folding order: cards as listed, effects in creation order,
+    /// modifiers as authored. A modifier that changes only its own stat is listed under that stat alone.
+    /// </summary>
+    internal ReadOnlySpan<ModifierSource> GetModifierSources(StatID stat)
     {
         if (modifierStructureVersion != structureVersion || modifierEffectsVersion != effectsVersion)
         {
             var list = modifierScratch;
             list.Clear();
             var cards = AllCardsView();
-            foreach (int place in ModifyingPlaces(cards))
+            var places = ModifyingPlaces(cards);
+            for (int s = 0; s < CardMemo.StatCount; s++)
             {
-                var card = cards[place];
-                var effects = card.CurrentEffectsView();
-                for (int i = 0; i < effects.Count; i++)
+                modifierStatStarts[s] = list.Count;
+                foreach (int place in places)
                 {
-                    var modifiers = effects[i].effectDefinition.statModifiers;
-                    for (int m = 0; m < modifiers.Count; m++)
-                    {
-                        if (modifiers[m] != null)
-                        {
-                            list.Add(new ModifierSource(card, effects[i], modifiers[m]));
-                        }
-                    }
+                    AddModifierSources(cards[place], (StatID)s, list);
                 }
             }
 
+            modifierStatStarts[CardMemo.StatCount] = list.Count;
             modifierSources = recentModifierSources.Publish(modifierSources, list);
-
             list.Clear();
             modifierStructureVersion = structureVersion;
             modifierEffectsVersion = effectsVersion;
         }
 
-        return modifierSources;
+        int start = modifierStatStarts[(int)stat];
+        return modifierSources.AsSpan(start, modifierStatStarts[(int)stat + 1] - start);
+    }
+
+    private static void AddModifierSources(Card card, StatID stat, List<ModifierSource> list)
+    {
+        var effects = card.CurrentEffectsView();
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var modifiers = effects[i].effectDefinition.statModifiers;
+            for (int m = 0; m < modifiers.Count; m++)
+            {
+                var modifier = modifiers[m];
+                if (modifier != null && (!modifier.ChangesOnlyItsStat || modifier.statID == stat))
+                {
+                    list.Add(new ModifierSource(card, effects[i], modifier));
+                }
+            }
+        }
     }
 
     private static bool SameSource(ModifierSource a, ModifierSource b) =>

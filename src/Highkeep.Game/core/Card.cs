@@ -368,7 +368,7 @@ public class Card
         long version = battle.stateVersion;
 
         int value = GetBaseStat(statID);
-        var sources = battle.GetModifierSources();
+        var sources = battle.GetModifierSources(statID);
         for (int i = 0; i < sources.Length; i++)
         {
             ref readonly var source = ref sources[i];
