@@ -47,6 +47,10 @@ public partial class BattleMenu
     /// <summary>Where a card's memo collects its effects while it rebuilds; one per battle, as rebuilds do not nest.</summary>
     internal readonly List<Effect> effectScratch = [];
     private readonly List<ModifierSource> modifierScratch = [];
+    private readonly List<ModifierSource> modifierGathered = [];
+
+    // The cards, in listening order, whose modifiers modifierSources holds.
+    private readonly List<Card> modifierCarriers = [];
     private Card[] allCardsCache = [];
     private long allCardsVersion = -1;
 
@@ -168,22 +172,16 @@ public partial class BattleMenu
     {
         if (modifierStructureVersion != structureVersion || modifierEffectsVersion != effectsVersion)
         {
-            var list = modifierScratch;
-            list.Clear();
             var cards = AllCardsView();
             var places = ModifyingPlaces(cards);
-            for (int s = 0; s < CardMemo.StatCount; s++)
+
+            // The sources follow from the carriers in order and their effects alone: a move that leaves the
+            // carriers' order as it was (a card drawn, a unit without modifiers falling) changes none.
+            if (modifierEffectsVersion != effectsVersion || !SameCarriers(cards, places))
             {
-                modifierStatStarts[s] = list.Count;
-                foreach (int place in places)
-                {
-                    AddModifierSources(cards[place], (StatID)s, list);
-                }
+                RebuildModifierSources(cards, places);
             }
 
-            modifierStatStarts[CardMemo.StatCount] = list.Count;
-            modifierSources = recentModifierSources.Publish(modifierSources, list);
-            list.Clear();
             modifierStructureVersion = structureVersion;
             modifierEffectsVersion = effectsVersion;
         }
@@ -192,21 +190,65 @@ public partial class BattleMenu
         return modifierSources.AsSpan(start, modifierStatStarts[(int)stat + 1] - start);
     }
 
-    private static void AddModifierSources(Card card, StatID stat, List<ModifierSource> list)
+    private bool SameCarriers(Card[] cards, ReadOnlySpan<int> places)
     {
-        var effects = card.CurrentEffectsView();
-        for (int i = 0; i < effects.Count; i++)
+        if (places.Length != modifierCarriers.Count)
         {
-            var modifiers = effects[i].effectDefinition.statModifiers;
-            for (int m = 0; m < modifiers.Count; m++)
+            return false;
+        }
+
+        for (int i = 0; i < places.Length; i++)
+        {
+            if (cards[places[i]] != modifierCarriers[i])
             {
-                var modifier = modifiers[m];
-                if (modifier != null && (!modifier.ChangesOnlyItsStat || modifier.statID == stat))
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void RebuildModifierSources(Card[] cards, ReadOnlySpan<int> places)
+    {
+        modifierCarriers.Clear();
+        var all = modifierGathered;
+        all.Clear();
+        foreach (int place in places)
+        {
+            var card = cards[place];
+            modifierCarriers.Add(card);
+            var effects = card.CurrentEffectsView();
+            for (int i = 0; i < effects.Count; i++)
+            {
+                var modifiers = effects[i].effectDefinition.statModifiers;
+                for (int m = 0; m < modifiers.Count; m++)
                 {
-                    list.Add(new ModifierSource(card, effects[i], modifier));
+                    if (modifiers[m] != null)
+                    {
+                        all.Add(new ModifierSource(card, effects[i], modifiers[m]));
+                    }
                 }
             }
         }
+
+        var list = modifierScratch;
+        list.Clear();
+        for (int s = 0; s < CardMemo.StatCount; s++)
+        {
+            modifierStatStarts[s] = list.Count;
+            foreach (var source in all)
+            {
+                if (!source.modifier.ChangesOnlyItsStat || source.modifier.statID == (StatID)s)
+                {
+                    list.Add(source);
+                }
+            }
+        }
+
+        modifierStatStarts[CardMemo.StatCount] = list.Count;
+        modifierSources = recentModifierSources.Publish(modifierSources, list);
+        list.Clear();
+        all.Clear();
     }
 
     private static bool SameSource(ModifierSource a, ModifierSource b) =>
