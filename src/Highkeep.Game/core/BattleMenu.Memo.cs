@@ -17,6 +17,13 @@ public partial class BattleMenu
     /// <summary>Moves on when the set or order of the battle's cards, or the board, may have changed.</summary>
     internal long structureVersion = NextVersion();
 
+    /// <summary>
+    /// Moves on when a card may have come onto the board or left it: a move from or to the board, a card made.
+    /// Who stands on the board is read from the cards' zones, so the moves between hand, library and discard
+    /// that make up most structural changes leave it as it was.
+    /// </summary>
+    internal long boardVersion = NextVersion();
+
     /// <summary>Moves on when any card's effect list changes.</summary>
     internal long effectsVersion = NextVersion();
 
@@ -91,6 +98,7 @@ public partial class BattleMenu
         manaSum = 0;
         effectsVersion = NextVersion();
         modifierInputsVersion = NextVersion();
+        boardVersion = NextVersion();
         ForgetEffectChanges();
         recentAllCards.Clear();
         recentModifierSources.Clear();
@@ -124,6 +132,12 @@ public partial class BattleMenu
         if ((impact & EventImpact.Structure) != 0)
         {
             structureVersion = NextVersion();
+            if (gameEvent is GameEventCardMovedZone moved
+                ? moved.oldZone == CardZone.Board || moved.newZone == CardZone.Board
+                : gameEvent is GameEventCardCreated)
+            {
+                boardVersion = NextVersion();
+            }
         }
 
         if ((impact & EventImpact.Effects) != 0)

@@ -95,10 +95,10 @@ public class Player(BattleMenu battle)
     /// </summary>
     public IReadOnlyList<Unit> BoardUnits => battle.useMemo ? BoardUnitsView() : GetAllBoardUnits();
 
-    /// <summary>The board units in creation order, kept until a zone or list changes. Never modified once returned.</summary>
+    /// <summary>The board units in creation order, kept until a card comes onto the board or leaves it. Never modified once returned.</summary>
     internal Unit[] BoardUnitsView()
     {
-        long version = battle.structureVersion;
+        long version = battle.boardVersion;
         if (boardCacheVersion != version)
         {
             var units = boardScratch;
