@@ -15,6 +15,25 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--sim")
+        {
+            GreedySim();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--sim-allocations")
+        {
+            using var sampler = new AllocationSampler();
+            GreedySim();
+            Console.WriteLine("sampled allocations by type (about 100 KB a sample):");
+            foreach (var (type, bytes) in sampler.Top(25))
+            {
+                Console.WriteLine($"  {bytes / 1024,10:N0} KiB  {type}");
+            }
+
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--smoke")
         {
             Smoke();
@@ -93,6 +112,7 @@ public static class Program
         {
             const int battles = 20;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            double cpu = ThreadCpu.Seconds();
             watch.Restart();
             int rounds = 0;
             for (int i = 0; i < battles; i++)
@@ -103,7 +123,7 @@ public static class Program
             }
 
             double seconds = watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"bot ({(pass == 0 ? "cold" : "warm")}): {battles / seconds:F1} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), {(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
+            Console.WriteLine($"bot ({(pass == 0 ? "cold" : "warm")}): {battles / seconds:F1} battles/s{ThreadCpu.PerCore(battles, ThreadCpu.Seconds() - cpu)} of 12 rounds (avg round {rounds / (double)battles:F1}), {(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }
 
@@ -113,10 +133,11 @@ public static class Program
     /// </summary>
     private static void TrivialBattles()
     {
-        foreach (var (pass, battles) in new[] { ("cold", 20), ("warm", 200) })
+        foreach (var (pass, battles) in new[] { ("cold", 20), ("warm", 1000) })
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int rounds = 0;
+            double cpu = ThreadCpu.Seconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < battles; i++)
             {
@@ -126,7 +147,29 @@ public static class Program
             }
 
             double seconds = watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"trivial policy ({pass}): {battles / seconds:F0} battles/s of 12 rounds (avg round {rounds / (double)battles:F1}), "
+            Console.WriteLine($"trivial policy ({pass}): {battles / seconds:F0} battles/s{ThreadCpu.PerCore(battles, ThreadCpu.Seconds() - cpu)} of 12 rounds (avg round {rounds / (double)battles:F1}), "
+                + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
+        }
+    }
+
+    /// <summary>
+    /// The shipped <c>sim</c>'s whole runs, in process: a first pass while the process is fresh, then warm
+    /// passes; battles a second of wall time and of the thread's processor time, and bytes per battle.
+    /// </summary>
+    private static void GreedySim()
+    {
+        var dir = Highkeep.Game.ContentLoading.GameContentLoader.FindContentDir(null) ?? throw new InvalidOperationException("no content folder");
+        var content = Highkeep.Game.ContentLoading.GameContentLoader.Load(dir);
+        foreach (var (pass, runs) in new[] { ("cold", 15), ("warm", 60), ("warm", 60) })
+        {
+            var sim = new Highkeep.Sim.RunSimulator(content);
+            double cpu = ThreadCpu.Seconds();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            sim.Run(runs, null, [0], "bench");
+            double seconds = watch.Elapsed.TotalSeconds;
+            int battles = sim.Battles.Count;
+            Console.WriteLine($"greedy sim ({pass}): {runs} runs, {battles} battles, {battles / seconds:F0} battles/s{ThreadCpu.PerCore(battles, ThreadCpu.Seconds() - cpu)}, "
                 + $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / battles / 1024.0:F0} KiB allocated per battle");
         }
     }

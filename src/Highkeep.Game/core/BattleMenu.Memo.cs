@@ -17,8 +17,23 @@ public partial class BattleMenu
     /// <summary>Moves on when the set or order of the battle's cards, or the board, may have changed.</summary>
     internal long structureVersion = NextVersion();
 
+    /// <summary>
+    /// Moves on when a card may have come onto the board or left it: a move from or to the board, a card made.
+    /// Who stands on the board is read from the cards' zones, so the moves between hand, library and discard
+    /// that make up most structural changes leave it as it was.
+    /// </summary>
+    internal long boardVersion = NextVersion();
+
     /// <summary>Moves on when any card's effect list changes.</summary>
     internal long effectsVersion = NextVersion();
+
+    /// <summary>
+    /// Moves on with every change a stat modifier may read of cards other than the one it modifies: the lists
+    /// and the board (zones, floors), effect lists and charges. With the modified card's own log version it
+    /// keys the cached modified stats, so events that change none of these (an attack's markers, a trigger's
+    /// announcement, damage to another unit) leave them cached.
+    /// </summary>
+    internal long modifierInputsVersion = NextVersion();
 
     private int manaSum;
 
@@ -39,10 +54,16 @@ public partial class BattleMenu
     /// <summary>Where a card's memo collects its effects while it rebuilds; one per battle, as rebuilds do not nest.</summary>
     internal readonly List<Effect> effectScratch = [];
     private readonly List<ModifierSource> modifierScratch = [];
+    private readonly List<ModifierSource> modifierGathered = [];
+
+    // The cards, in listening order, whose modifiers modifierSources holds.
+    private readonly List<Card> modifierCarriers = [];
     private Card[] allCardsCache = [];
     private long allCardsVersion = -1;
 
     private ModifierSource[] modifierSources = [];
+    private readonly RecentArrays<Card> recentAllCards = new(ReferenceEquals);
+    private readonly RecentArrays<ModifierSource> recentModifierSources = new(SameSource);
     private long modifierStructureVersion = -1;
     private long modifierEffectsVersion = -1;
 
@@ -54,6 +75,7 @@ public partial class BattleMenu
     {
         stateVersion = NextVersion();
         structureVersion = NextVersion();
+        modifierInputsVersion = NextVersion();
     }
 
     internal void RecordEvent(GameEvent gameEvent)
@@ -74,6 +96,12 @@ public partial class BattleMenu
     private void ResetMemo()
     {
         manaSum = 0;
+        effectsVersion = NextVersion();
+        modifierInputsVersion = NextVersion();
+        boardVersion = NextVersion();
+        ForgetEffectChanges();
+        recentAllCards.Clear();
+        recentModifierSources.Clear();
         turnsSeen.Clear();
         lastTurnRound = -1;
         lastTurnSide = null;
@@ -96,14 +124,26 @@ public partial class BattleMenu
     {
         stateVersion = NextVersion();
         var impact = gameEvent.Impact;
+        if ((impact & (EventImpact.Structure | EventImpact.Effects | EventImpact.Charges)) != 0)
+        {
+            modifierInputsVersion = NextVersion();
+        }
+
         if ((impact & EventImpact.Structure) != 0)
         {
             structureVersion = NextVersion();
+            if (gameEvent is GameEventCardMovedZone moved
+                ? moved.oldZone == CardZone.Board || moved.newZone == CardZone.Board
+                : gameEvent is GameEventCardCreated)
+            {
+                boardVersion = NextVersion();
+            }
         }
 
         if ((impact & EventImpact.Effects) != 0)
         {
             effectsVersion = NextVersion();
+            NoteEffectsChanged(gameEvent.gameEventCard);
         }
 
         if ((impact & EventImpact.Mana) != 0)
@@ -121,9 +161,11 @@ public partial class BattleMenu
             list.Clear();
             player1.AppendAllCards(list);
             playerAI.AppendAllCards(list);
-            if (!CardMemo.SameItems(allCardsCache, list))
+            var published = recentAllCards.Publish(allCardsCache, list);
+            if (published != allCardsCache)
             {
-                allCardsCache = [.. list];
+                allCardsCache = published;
+                NoteListeningOrder(allCardsCache);
             }
 
             list.Clear();
@@ -133,52 +175,45 @@ public partial class BattleMenu
         return allCardsCache;
     }
 
-    /// <summary>Every stat modifier in folding order: cards as listed, effects in creation order, modifiers as authored.</summary>
-    internal ModifierSource[] GetModifierSources()
+    // Where each stat's modifiers start in modifierSources, and (the last entry) where they all end.
+    private readonly int[] modifierStatStarts = new int[CardMemo.StatCount + 1];
+
+    /// <summary>
+    /// The stat modifiers that may change a stat, in folding order: cards as listed, effects in creation order,
+    /// modifiers as authored. A modifier that changes only its own stat is listed under that stat alone.
+    /// </summary>
+    internal ReadOnlySpan<ModifierSource> GetModifierSources(StatID stat)
     {
         if (modifierStructureVersion != structureVersion || modifierEffectsVersion != effectsVersion)
         {
-            var list = modifierScratch;
-            list.Clear();
-            foreach (var card in AllCardsView())
+            var cards = AllCardsView();
+            var places = ModifyingPlaces(cards);
+
+            // The sources follow from the carriers in order and their effects alone: a move that leaves the
+            // carriers' order as it was (a card drawn, a unit without modifiers falling) changes none.
+            if (modifierEffectsVersion != effectsVersion || !SameCarriers(cards, places))
             {
-                var effects = card.CurrentEffectsView();
-                for (int i = 0; i < effects.Count; i++)
-                {
-                    var modifiers = effects[i].effectDefinition.statModifiers;
-                    for (int m = 0; m < modifiers.Count; m++)
-                    {
-                        if (modifiers[m] != null)
-                        {
-                            list.Add(new ModifierSource(card, effects[i], modifiers[m]));
-                        }
-                    }
-                }
+                RebuildModifierSources(cards, places);
             }
 
-            if (!SameSources(modifierSources, list))
-            {
-                modifierSources = [.. list];
-            }
-
-            list.Clear();
             modifierStructureVersion = structureVersion;
             modifierEffectsVersion = effectsVersion;
         }
 
-        return modifierSources;
+        int start = modifierStatStarts[(int)stat];
+        return modifierSources.AsSpan(start, modifierStatStarts[(int)stat + 1] - start);
     }
 
-    private static bool SameSources(ModifierSource[] a, List<ModifierSource> b)
+    private bool SameCarriers(Card[] cards, ReadOnlySpan<int> places)
     {
-        if (a.Length != b.Count)
+        if (places.Length != modifierCarriers.Count)
         {
             return false;
         }
 
-        for (int i = 0; i < a.Length; i++)
+        for (int i = 0; i < places.Length; i++)
         {
-            if (a[i].card != b[i].card || a[i].effect != b[i].effect || a[i].modifier != b[i].modifier)
+            if (cards[places[i]] != modifierCarriers[i])
             {
                 return false;
             }
@@ -187,10 +222,52 @@ public partial class BattleMenu
         return true;
     }
 
-    /// <summary>
-    /// Offers the event to every trigger of every current effect of every card. The card list is taken
-    /// once; each card's effects are read when its turn comes, so earlier listeners' changes are seen.
-    /// </summary>
+    private void RebuildModifierSources(Card[] cards, ReadOnlySpan<int> places)
+    {
+        modifierCarriers.Clear();
+        var all = modifierGathered;
+        all.Clear();
+        foreach (int place in places)
+        {
+            var card = cards[place];
+            modifierCarriers.Add(card);
+            var effects = card.CurrentEffectsView();
+            for (int i = 0; i < effects.Count; i++)
+            {
+                var modifiers = effects[i].effectDefinition.statModifiers;
+                for (int m = 0; m < modifiers.Count; m++)
+                {
+                    if (modifiers[m] != null)
+                    {
+                        all.Add(new ModifierSource(card, effects[i], modifiers[m]));
+                    }
+                }
+            }
+        }
+
+        var list = modifierScratch;
+        list.Clear();
+        for (int s = 0; s < CardMemo.StatCount; s++)
+        {
+            modifierStatStarts[s] = list.Count;
+            foreach (var source in all)
+            {
+                if (!source.modifier.ChangesOnlyItsStat || source.modifier.statID == (StatID)s)
+                {
+                    list.Add(source);
+                }
+            }
+        }
+
+        modifierStatStarts[CardMemo.StatCount] = list.Count;
+        modifierSources = recentModifierSources.Publish(modifierSources, list);
+        list.Clear();
+        all.Clear();
+    }
+
+    private static bool SameSource(ModifierSource a, ModifierSource b) =>
+        a.card == b.card && a.effect == b.effect && a.modifier == b.modifier;
+
     /// <summary>
     /// How deep reactions may nest. Content can build a loop (a unit whose reaction to being hit hits
     /// itself, a summon that summons its own kind); without a cap that ends in a stack overflow, which
@@ -269,34 +346,49 @@ public partial class BattleMenu
     /// </summary>
     public bool indexTriggers = true;
 
+    /// <summary>
+    /// Offers the event to every trigger of every current effect of every card. The card list is taken
+    /// once; each card's effects are read when its turn comes, so earlier listeners' changes are seen.
+    /// </summary>
     private void OfferToTriggers(GameEvent gameEvent)
     {
-        IReadOnlyList<Card> cards = useMemo ? AllCardsView() : GetAllCards();
         var kind = gameEvent.GetType();
         int kindId = EventKinds.Of(kind);
+        if (useMemo && indexTriggers)
+        {
+            OfferToListeners(gameEvent, kindId, kind);
+            return;
+        }
+
+        IReadOnlyList<Card> cards = useMemo ? AllCardsView() : GetAllCards();
         bool indexed = indexTriggers;
         for (int c = 0; c < cards.Count; c++)
         {
-            var card = cards[c];
-            var effects = card.CurrentEffectsView();
-            for (int i = 0; i < effects.Count; i++)
-            {
-                var effect = effects[i];
-                if (indexed)
-                {
-                    byte hearing = effect.effectDefinition.Hearing(kindId, kind);
-                    if (hearing == EffectDefinition.HearsNothing
-                        || (hearing == EffectDefinition.HearsOnBoard && useMemo && card.GetZone() != CardZone.Board))
-                    {
-                        continue;
-                    }
-                }
+            OfferToCard(cards[c], gameEvent, kindId, kind, indexed);
+        }
+    }
 
-                var triggers = effect.effectDefinition.triggers;
-                for (int t = 0; t < triggers.Count; t++)
+    /// <summary>Offers the event to the triggers of the card's effects as they stand now.</summary>
+    private void OfferToCard(Card card, GameEvent gameEvent, int kindId, Type kind, bool indexed)
+    {
+        var effects = card.CurrentEffectsView();
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (indexed)
+            {
+                byte hearing = effect.effectDefinition.Hearing(kindId, kind);
+                if (hearing == EffectDefinition.HearsNothing
+                    || (hearing == EffectDefinition.HearsOnBoard && useMemo && card.GetZone() != CardZone.Board))
                 {
-                    triggers[t]?.GameEventBroadcast(card, effect, gameEvent);
+                    continue;
                 }
+            }
+
+            var triggers = effect.effectDefinition.triggers;
+            for (int t = 0; t < triggers.Count; t++)
+            {
+                triggers[t]?.GameEventBroadcast(card, effect, gameEvent);
             }
         }
     }

@@ -371,6 +371,20 @@ public partial class BattleMenu : BasicMenu
     internal int CountCombatsStartedThisTurn()
     {
         int count = 0;
+        if (useMemo && !turnRevisited)
+        {
+            // As in SelectEventsThisTurn: the turn's events are the newest of the log, so no list is needed.
+            for (int i = gameEvents.Count - 1; i >= 0 && gameEvents[i].round == round && gameEvents[i].currentPlayer == currentPlayer; i--)
+            {
+                if (gameEvents[i] is GameEventCombatStarted)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+
         foreach (var e in GetGameEventsThisTurn())
         {
             if (e is GameEventCombatStarted)

@@ -17,8 +17,13 @@ public class Card
     // Bumped at every append to or removal from gameEvents; the memo and the stat cache key on it.
     internal long logVersion;
     private readonly CardMemo memo = new();
+
+    // The battle's listening order this card was last placed in, and its place there (see BattleMenu.NoteListeningOrder).
+    internal Card[]? listeningOrder;
+    internal int listeningPlace;
     private readonly int[] statCacheValues = new int[CardMemo.StatCount];
-    private readonly long[] statCacheVersions = [-1, -1, -1, -1, -1, -1, -1];
+    private readonly long[] statCacheInputs = [-1, -1, -1, -1, -1, -1, -1];
+    private readonly long[] statCacheLogs = [-1, -1, -1, -1, -1, -1, -1];
 
     /// <summary>The battle the card is in, reached through its side.</summary>
     public BattleMenu Battle => player.battle;
@@ -353,14 +358,17 @@ public class Card
         }
 
         int s = (int)statID;
-        long version = battle.stateVersion;
-        if (statCacheVersions[s] == version)
+        long inputs = battle.modifierInputsVersion;
+        long log = logVersion;
+        if (statCacheInputs[s] == inputs && statCacheLogs[s] == log)
         {
             return statCacheValues[s];
         }
 
+        long version = battle.stateVersion;
+
         int value = GetBaseStat(statID);
-        var sources = battle.GetModifierSources();
+        var sources = battle.GetModifierSources(statID);
         for (int i = 0; i < sources.Length; i++)
         {
             ref readonly var source = ref sources[i];
@@ -373,7 +381,8 @@ public class Card
         if (battle.stateVersion == version)
         {
             statCacheValues[s] = value;
-            statCacheVersions[s] = version;
+            statCacheInputs[s] = inputs;
+            statCacheLogs[s] = log;
         }
 
         return value;

@@ -18,6 +18,7 @@ public class Player(BattleMenu battle)
 
     private readonly List<Unit> boardScratch = [];
     private Unit[] boardCache = [];
+    private readonly RecentArrays<Unit> recentBoards = new(ReferenceEquals);
     private long boardCacheVersion = -1;
 
 
@@ -88,10 +89,16 @@ public class Player(BattleMenu battle)
         return result;
     }
 
-    /// <summary>The board units in creation order, kept until a zone or list changes. Never modified once returned.</summary>
+    /// <summary>
+    /// The board units in creation order without a copy, for readers that only look: the list is never
+    /// changed once returned, but it is not updated either, so read it again after the battle moves on.
+    /// </summary>
+    public IReadOnlyList<Unit> BoardUnits => battle.useMemo ? BoardUnitsView() : GetAllBoardUnits();
+
+    /// <summary>The board units in creation order, kept until a card comes onto the board or leaves it. Never modified once returned.</summary>
     internal Unit[] BoardUnitsView()
     {
-        long version = battle.structureVersion;
+        long version = battle.boardVersion;
         if (boardCacheVersion != version)
         {
             var units = boardScratch;
@@ -104,10 +111,7 @@ public class Player(BattleMenu battle)
                 }
             }
 
-            if (!CardMemo.SameItems(boardCache, units))
-            {
-                boardCache = [.. units];
-            }
+            boardCache = recentBoards.Publish(boardCache, units);
 
             units.Clear();
             boardCacheVersion = version;

@@ -104,8 +104,10 @@ public sealed class BattleBot(BattleMenu battle, int roundCap = 60)
     private static double Strength(Player side)
     {
         double total = 0;
-        foreach (var unit in side.GetAllBoardUnits())
+        var units = side.BoardUnits;
+        for (int i = 0; i < units.Count; i++)
         {
+            var unit = units[i];
             total += unit.GetCurrentHealth() + unit.GetModifiedStat(StatID.Armor) + 2.0 * unit.GetModifiedStat(StatID.Power);
         }
 

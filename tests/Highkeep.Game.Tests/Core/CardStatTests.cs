@@ -1,6 +1,7 @@
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
+using Highkeep.Game.Core.Modifiers;
 using Highkeep.Game.Tests.Harness;
 using Xunit;
 
@@ -167,5 +168,48 @@ public class CardStatTests
         Assert.Single(card.GetCurrentEffects());
         Assert.Equal(3, card.GetEffectChargesByID("Shield"));
         Assert.True(card.GetCurrentEffects()[0].isStartingEffect);
+    }
+
+    /// <summary>
+    /// A reading of an ally's power, cached, then one change that a floor modifier on another card reads: the
+    /// next reading must see it, and undoing the change must bring the first value back.
+    /// </summary>
+    [Theory]
+    [InlineData("charges on the carrier", 4)]
+    [InlineData("carrier leaves the floor", 2)]
+    [InlineData("carrier moves up a floor", 2)]
+    [InlineData("second carrier arrives", 5)]
+    [InlineData("ally's own base power", 6)]
+    public void A_cached_modified_stat_follows_every_change_its_modifiers_read_and_their_undo(string change, int expected)
+    {
+        var h = new BattleHarness().Fight();
+        var banner = Content.Effect("Banner", new ModifyAlliesStatOnFloorByCharges { statID = StatID.Power, notIncludingSelf = true });
+        var carrier = h.PlayerUnit(Content.Unit(1, 5, id: "Carrier", effects: (banner, 1)), 0);
+        var ally = h.PlayerUnit(Content.Unit(2, 5, id: "Ally"), 0);
+        Assert.Equal(3, ally.GetModifiedStat(StatID.Power));
+        int before = h.Battle.gameEvents.Count;
+
+        switch (change)
+        {
+            case "charges on the carrier":
+                carrier.GetEffectByID("Banner")!.AddCharges(null, 1);
+                break;
+            case "carrier leaves the floor":
+                carrier.ChangeZone(null, CardZone.Discard, -1);
+                break;
+            case "carrier moves up a floor":
+                carrier.ChangeFloorPosition(null, 1, 0);
+                break;
+            case "second carrier arrives":
+                h.PlayerUnit(Content.Unit(1, 5, id: "Second", effects: (Content.Effect("Banner2", new ModifyAlliesStatOnFloorByCharges { statID = StatID.Power }), 2)), 0);
+                break;
+            default:
+                ally.SetBaseStat(null, StatID.Power, 5);
+                break;
+        }
+
+        Assert.Equal(expected, ally.GetModifiedStat(StatID.Power));
+        h.Battle.UndoEventsAfter(before);
+        Assert.Equal(3, ally.GetModifiedStat(StatID.Power));
     }
 }

@@ -182,4 +182,49 @@ public class EventBusTests
         Assert.Equal((trigger, unit, h.Player.floors[1]), ((Trigger)fired.trigger, fired.sourceCard!, fired.floor!));
         Assert.Same(unit.GetEffectByID("Watch"), fired.effect);
     }
+
+    /// <summary>Notes its name on each event of kind T, as a trigger typed for that kind.</summary>
+    private sealed class TypedNote<T>(List<string> notes, string name) : Trigger<T>
+        where T : GameEvent
+    {
+        protected override void OnEvent(Card thisCard, Effect thisEffect, T gameEvent)
+        {
+            notes.Add(name);
+            PerformTrigger(thisCard, thisEffect, null);
+        }
+    }
+
+    /// <summary>Gives each of the cards an effect.</summary>
+    private sealed class GiveEffectAbility(EffectDefinition given, params Card[] cards) : Ability
+    {
+        public override void PerformAbility(Card thisCard, Effect? thisEffect, Unit? targetUnit)
+        {
+            foreach (var card in cards)
+            {
+                card.AddOrCreateEffectFromDefinition(thisCard, given, 1);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_given_during_a_dispatch_is_heard_by_the_cards_whose_turn_is_still_to_come(bool indexed)
+    {
+        var h = new BattleHarness().Fight();
+        h.Battle.indexTriggers = indexed;
+        var notes = new List<string>();
+        var before = h.InHand(Content.Unit(0, 5, id: "Before"));
+        var giver = h.PlayerUnit(Content.Unit(0, 5, id: "Giver"), 0);
+        var after = h.PlayerUnit(Content.Unit(0, 5, id: "After"), 0);
+        var ears = Content.Effect("Ears", new TypedNote<GameEventCombatEnded>(notes, "heard"));
+        var gift = new TypedNote<GameEventCombatEnded>(notes, "giver") { abilityToPerform = new GiveEffectAbility(ears, before, after) };
+        giver.AddOrCreateEffectFromDefinition(null, Content.Effect("Gift", gift), 1);
+
+        new GameEventCombatEnded().BroadCast(h.Battle, null, null);
+
+        // The hand comes before the board, so the card given the effect there had its turn already.
+        Assert.Equal(["giver", "heard"], notes);
+        Assert.True(before.HasEffect("Ears") && after.HasEffect("Ears"));
+    }
 }

@@ -26,7 +26,8 @@ public class AttackFrontEnemy : Attack
         int strikes = multistrike == null ? 1 : 1 + multistrike.GetCharges();
         for (int s = 0; s < strikes; s++)
         {
-            var candidates = attacker.player.GetOpponent().GetUnitsOnFloor(k);
+            // Read in place: nothing below changes the floor before the one strike, after which the loop ends.
+            var candidates = attacker.player.GetOpponent().GetFloorByIndex(k).units;
             if (candidates.Count == 0)
             {
                 continue;

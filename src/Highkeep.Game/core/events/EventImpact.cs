@@ -13,4 +13,7 @@ internal enum EventImpact
 
     /// <summary>Changes the mana reading.</summary>
     Mana = 4,
+
+    /// <summary>Changes an effect's charges.</summary>
+    Charges = 8,
 }

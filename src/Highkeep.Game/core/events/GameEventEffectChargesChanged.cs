@@ -9,6 +9,8 @@ public class GameEventEffectChargesChanged : GameEvent
 
     internal override bool ChangesCardMemo => true;
 
+    internal override EventImpact Impact => EventImpact.Charges;
+
     internal override void ApplyToMemo(CardMemo memo, Card owner)
     {
         if (effect.cardApplied == owner)

@@ -8,6 +8,12 @@ public class ModifyStat
 {
     public StatID statID;
 
+    /// <summary>
+    /// Whether <see cref="CalculateStat"/> returns the value unchanged for any stat but <see cref="statID"/>;
+    /// the battle then folds it into readings of that stat only. A kind that may change other stats says no.
+    /// </summary>
+    internal virtual bool ChangesOnlyItsStat => false;
+
     public virtual int CalculateStat(Card thisCard, Effect thisEffect, Card cardModified, StatID statID, int initialAmount) =>
         initialAmount;
 

@@ -3,6 +3,9 @@ namespace Highkeep.Game.Core.Modifiers;
 /// <summary>The carrying unit's own stat, by charges for every other unit on its floor.</summary>
 public class ModifyStatByChargesPerOtherAlly : ModifyStat
 {
+    /// <summary>Leaves every stat but its own as it is, so a reading of another stat can pass it by.</summary>
+    internal override bool ChangesOnlyItsStat => true;
+
     public int multiplierPerCharge = 1;
 
     public override int CalculateStat(Card thisCard, Effect thisEffect, Card cardModified, StatID statID, int initialAmount)
