@@ -29,9 +29,10 @@ public static partial class CardTextCheck
             }
         }
 
+        // Only a table the content writes is held to its texts: content that keeps the built-in one says nothing of it.
         var (settingsFile, settingsPath) = content.Where(content.Settings);
-        var raises = content.Settings.difficultyRaises.Count > 0 ? content.Settings.difficultyRaises : DifficultyRaise.Standard;
-        problems.AddRange(DifficultyTexts(raises, content.Localization).Select(message => new ContentProblem(settingsFile, settingsPath + ".difficultyRaises", message)));
+        problems.AddRange(DifficultyTexts(content.Settings.difficultyRaises, content.Localization)
+            .Select(message => new ContentProblem(settingsFile, settingsPath + ".difficultyRaises", message)));
         return problems;
     }
 
