@@ -29,7 +29,43 @@ public static partial class CardTextCheck
             }
         }
 
+        // Only a table the content writes is held to its texts: content that keeps the built-in one says nothing of it.
+        var (settingsFile, settingsPath) = content.Where(content.Settings);
+        problems.AddRange(DifficultyTexts(content.Settings.difficultyRaises, content.Localization)
+            .Select(message => new ContentProblem(settingsFile, settingsPath + ".difficultyRaises", message)));
         return problems;
+    }
+
+    /// <summary>
+    /// The difficulty levels that raise enemy stats: each language's "Ascension" + level text must write every
+    /// amount the level adds and no other number, since the level list is all a player reads of them.
+    /// </summary>
+    internal static IEnumerable<string> DifficultyTexts(IReadOnlyList<DifficultyRaise> raises, ContentLocalization localization)
+    {
+        foreach (var level in raises.GroupBy(r => r.level).OrderBy(g => g.Key))
+        {
+            var amounts = level.Select(r => Math.Abs(r.amount)).ToHashSet();
+            var key = "Ascension" + level.Key.ToString(CultureInfo.InvariantCulture) + "ItemDescription";
+            foreach (var language in ContentLocalization.Languages)
+            {
+                var text = localization.Get(key, language);
+                if (string.IsNullOrEmpty(text))
+                {
+                    continue;
+                }
+
+                var written = Number().Matches(Markup().Replace(text, " ")).Select(m => int.Parse(m.Value, NumberStyles.None, CultureInfo.InvariantCulture)).ToHashSet();
+                foreach (var missing in amounts.Where(a => !written.Contains(a)).Order())
+                {
+                    yield return $"{language}: \"{key}\" does not say {missing}, which difficulty level {level.Key} adds";
+                }
+
+                foreach (var extra in written.Where(w => !amounts.Contains(w)).Order())
+                {
+                    yield return $"{language}: \"{key}\" says {extra}, which difficulty level {level.Key} does not add";
+                }
+            }
+        }
     }
 
     /// <summary>What one card's texts lack, one line per language and missing thing.</summary>

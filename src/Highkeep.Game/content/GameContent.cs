@@ -83,6 +83,7 @@ public sealed class GameContent
         hub.adventureMenu.allAdventureItems = [.. RunAdventureItems];
         hub.mysteryEventMenu.allMysteryEventDefinitions = [.. MysteryEvents];
         hub.battleMenu.bonusEnemies = [.. Settings.bonusEnemies];
+        hub.battleMenu.difficultyRaises = Settings.difficultyRaises.Count > 0 ? [.. Settings.difficultyRaises.OrderBy(r => r.level)] : DifficultyRaise.Standard;
         hub.generalCardDefinitions = [.. Settings.generalCardDefinitions];
         hub.generalUpgrades = [.. Settings.generalUpgrades];
         hub.testBattles = [.. Settings.testBattles];

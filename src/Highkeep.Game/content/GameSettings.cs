@@ -22,6 +22,9 @@ public sealed class GameSettings
     /// <summary>The pool a battle's one bonus enemy is drawn from.</summary>
     public List<CardDefinition> bonusEnemies = [];
 
+    /// <summary>The difficulty's stat raises of enemy cards; none listed keeps <see cref="DifficultyRaise.Standard"/>.</summary>
+    public List<DifficultyRaise> difficultyRaises = [];
+
     public AdventureItemBattleDefinition? tutorialBattleDefinition;
 
     /// <summary>The battles of the main menu's test panel.</summary>

@@ -26,6 +26,9 @@ public partial class BattleMenu : BasicMenu
     public Wave? wave;
     public BattleMode battleMode;
     public List<CardDefinition> bonusEnemies = [];
+
+    /// <summary>The stat raises the difficulty gives enemy cards, in the order they are applied.</summary>
+    public IReadOnlyList<DifficultyRaise> difficultyRaises = DifficultyRaise.Standard;
     public bool simulatingCombatOnly;
 
     /// <summary>The hub this battle belongs to: its hero, its definitions, its generator.</summary>

@@ -229,29 +229,13 @@ public class Player(BattleMenu battle)
         bool boss = card.cardDefinition.cardType == CardType.Boss;
         bool lastBattle = battle.battle != null && battle.battle.battleIndex == 7;
 
-        void Raise(bool applies, StatID stat, int amount)
+        foreach (var raise in battle.difficultyRaises)
         {
-            if (applies)
+            if (raise.Applies(d, boss, lastBattle))
             {
-                card.SetBaseStat(sourceCard, stat, card.GetBaseStat(stat) + amount);
+                card.SetBaseStat(sourceCard, raise.stat, card.GetBaseStat(raise.stat) + raise.amount);
             }
         }
-
-        Raise(d >= 1 && !boss, StatID.Power, 1);
-        Raise(d >= 2 && !boss, StatID.MaxHealth, 1);
-        Raise(d >= 4 && boss, StatID.Power, 1);
-        Raise(d >= 5 && boss, StatID.MaxHealth, 5);
-        Raise(d >= 7 && !boss, StatID.Power, 1);
-        Raise(d >= 8 && !boss, StatID.MaxHealth, 1);
-        Raise(d >= 10 && boss, StatID.Power, 1);
-        Raise(d >= 11 && boss, StatID.MaxHealth, 5);
-        Raise(d >= 12 && boss, StatID.MaxHealth, 20);
-        Raise(d >= 13 && !boss, StatID.Power, 1);
-        Raise(d >= 14 && !boss, StatID.MaxHealth, 1);
-        Raise(d >= 16 && boss, StatID.Power, 1);
-        Raise(d >= 17 && boss, StatID.MaxHealth, 5);
-        Raise(d >= 19 && boss && lastBattle, StatID.Power, 1);
-        Raise(d >= 20 && boss && lastBattle, StatID.MaxHealth, 200);
     }
 
     /// <summary>None when the deck entry's card is unknown: such an entry is not made into a battle card.</summary>

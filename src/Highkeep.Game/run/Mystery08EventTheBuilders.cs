@@ -5,7 +5,8 @@ namespace Highkeep.Game.Run;
 /// <summary>The mystery event whose choice i adds card i of its list, the later ones for a price.</summary>
 public class Mystery08EventTheBuilders : MysteryEvent
 {
-    public const int HealthCost = 20;
+    /// <summary>The monarch health the third choice costs; designer content, so it can follow the monarchs' health.</summary>
+    public int healthCost = 20;
 
     public List<CardDefinition> cardDefinitions = [];
 
@@ -26,7 +27,7 @@ public class Mystery08EventTheBuilders : MysteryEvent
             Hero.tokens -= 1;
             if (index == 2)
             {
-                Hero.monarchMissingHP += HealthCost;
+                Hero.monarchMissingHP += healthCost;
             }
         }
 

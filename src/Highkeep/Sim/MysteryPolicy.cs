@@ -20,7 +20,7 @@ public static class MysteryPolicy
             Mystery02EventAPieceOfMe => healthToSpare(Mystery02EventAPieceOfMe.HealthCost) ? 0 : 1,
             Mystery05EventMysteriousSorcerer => hero.deckCards.Any(d => d.GetCardDefinition()?.cardType == CardType.Spell && DeckMenu.HasFreeUpgradeSlot(d)) ? 0 : 1,
             Mystery07EventAnOffering => Math.Max(0, hero.allFactions.FindIndex(f => f.UniqueID == hero.factionID)),
-            Mystery08EventTheBuilders => hero.tokens <= 0 ? 0 : healthToSpare(Mystery08EventTheBuilders.HealthCost) ? 2 : 1,
+            Mystery08EventTheBuilders builders => hero.tokens <= 0 ? 0 : healthToSpare(builders.healthCost) ? 2 : 1,
             _ => 0,
         };
         return Math.Clamp(pick, 0, Math.Max(0, choices - 1));

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 using Highkeep.Game.Run;
 
 namespace Highkeep.Sim;
@@ -15,8 +17,12 @@ namespace Highkeep.Sim;
 public sealed record SimBattle(int run, string seed, string faction, int difficulty, string hero, int battleIndex, string battle, string outcome,
     int rounds, int monarchMissingHP, int monarchHPLeft, int tokens, int deckSize);
 
-/// <summary>What one simulated run came to: how far it got, and the cards it took and played.</summary>
-public sealed record SimRun(int run, string seed, string faction, int difficulty, bool won, int endedAtBattle, List<string> picked, Dictionary<string, int> played);
+/// <summary>
+/// What one simulated run came to: its hero, how far it got, the cards it was offered at card choices (each
+/// once), the cards and upgrades it took there, and the cards it played.
+/// </summary>
+public sealed record SimRun(int run, string seed, string faction, int difficulty, string hero, bool won, int endedAtBattle, List<string> picked,
+    Dictionary<string, int> played, List<string> offered);
 
 /// <summary>
 /// Balance runs without a window: a bot plays whole runs through the game's own run rules, from the hero
@@ -26,7 +32,7 @@ public sealed record SimRun(int run, string seed, string faction, int difficulty
 /// <see cref="BattleBot"/>. Screens still being built are passed by their continue control. The same seed
 /// plays the same runs.
 /// </summary>
-public sealed class RunSimulator(GameContent content)
+public sealed class RunSimulator(GameContent content, int factionLevel = HeroMenu.MaxFactionLevel)
 {
     public const int BattlesPerRun = 7;
 
@@ -40,7 +46,13 @@ public sealed class RunSimulator(GameContent content)
     /// <summary>What the bot did at the shops, deck, heal and mystery events of all runs.</summary>
     public SimTally Tally { get; } = new();
 
-    public void Run(int runs, string? factionId, IReadOnlyList<int> difficulties, string seed)
+    /// <summary>
+    /// Plays <paramref name="runs"/> runs at each level, the factions taking turns and each faction's heroes taking
+    /// turns within it. With <paramref name="part"/> (k, n) only the runs whose number leaves k when divided by n
+    /// are played: a run's seed, faction and hero come from its number alone, so n processes given the parts 0 to
+    /// n - 1 play between them exactly the runs of one process.
+    /// </summary>
+    public void Run(int runs, string? factionId, IReadOnlyList<int> difficulties, string seed, (int index, int count)? part = null)
     {
         var factions = content.Factions.Where(f => factionId is null || f.UniqueID == factionId).ToList();
         if (factions.Count == 0)
@@ -56,8 +68,13 @@ public sealed class RunSimulator(GameContent content)
             {
                 for (int run = 0; run < runs; run++, number++)
                 {
+                    if (part is { } p && number % p.count != p.index)
+                    {
+                        continue;
+                    }
+
                     string runSeed = RunSeed(seed, number);
-                    PlayRun(number, runSeed, factions[run % factions.Count], difficulty);
+                    PlayRun(number, runSeed, factions[run % factions.Count], difficulty, run / factions.Count);
                 }
             }
         }
@@ -78,17 +95,25 @@ public sealed class RunSimulator(GameContent content)
         return kept[..Math.Min(kept.Length, Math.Max(0, HeroMenu.MaxTypedSeedLength - digits.Length))] + digits;
     }
 
-    private void PlayRun(int number, string runSeed, Faction faction, int difficulty)
+    private void PlayRun(int number, string runSeed, Faction faction, int difficulty, int heroTurn)
     {
         var hub = new MenuControl { testMode = true };
         content.Install(hub);
         var hero = hub.heroMenu;
         hero.factionID = faction.UniqueID;
         hero.maxDifficultyLevel = HeroMenu.MaxDifficulty;
+
+        // Every faction at the sim's level: at the top level all heroes and cards are in play, which the hero and
+        // pick tables need.
+        int threshold = hero.factionXPPerLevel.Count == 0 ? 0 : hero.factionXPPerLevel[Math.Clamp(factionLevel, 0, hero.factionXPPerLevel.Count - 1)];
+        hero.factionXPs.Clear();
+        hero.factionXPs.AddRange(hero.allFactions.Select(_ => threshold));
         hero.NewHero();
         hero.SetDifficulty(difficulty);
         hero.SetTypedSeed(runSeed);
+        string chosenHero = "";
         var picked = new List<string>();
+        var offered = new List<string>();
         var played = new Dictionary<string, int>();
         int endedAt = 0;
         bool won = false;
@@ -116,7 +141,16 @@ public sealed class RunSimulator(GameContent content)
 
             if (hub.choiceMenu.isVisible)
             {
-                AnswerChoice(hub, picked, ref lastAsked);
+                if (IsHeroChoice(hub))
+                {
+                    var (clicks, button) = HeroAnswer(hub.choiceMenu, heroTurn);
+                    chosenHero = ((DeckCard)hub.choiceMenu.visibleItemsShown[clicks[0]].item).cardID;
+                    hub.choiceMenu.Click(hub.choiceMenu.visibleItemsShown[clicks[0]]);
+                    hub.choiceMenu.PressedButton(button);
+                    continue;
+                }
+
+                AnswerChoice(hub, picked, offered, ref lastAsked);
                 continue;
             }
 
@@ -152,15 +186,24 @@ public sealed class RunSimulator(GameContent content)
             }
         }
 
-        Runs.Add(new SimRun(number, runSeed, faction.UniqueID, difficulty, won, won ? BattlesPerRun + 1 : endedAt, picked, played));
+        Runs.Add(new SimRun(number, runSeed, faction.UniqueID, difficulty, chosenHero, won, won ? BattlesPerRun + 1 : endedAt, picked, played,
+            offered));
     }
 
-    private static void AnswerChoice(MenuControl hub, List<string> picked, ref object? lastAsked)
+    private static void AnswerChoice(MenuControl hub, List<string> picked, List<string> offered, ref object? lastAsked)
     {
         var choice = hub.choiceMenu;
         bool again = ReferenceEquals(lastAsked, choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform);
         lastAsked = choice.visibleItemsShown.FirstOrDefault() ?? (object)choice.actionsToPerform;
         var (clicks, button) = RunPolicy.Answer(choice, again);
+        foreach (var id in OfferedCards(choice))
+        {
+            if (!offered.Contains(id))
+            {
+                offered.Add(id);
+            }
+        }
+
         foreach (int index in clicks)
         {
             choice.Click(choice.visibleItemsShown[index]);
@@ -182,6 +225,25 @@ public sealed class RunSimulator(GameContent content)
             choice.PressedButton(0);
         }
     }
+
+    /// <summary>The run's first choice, before any hero is in the deck, offers the heroes.</summary>
+    private static bool IsHeroChoice(MenuControl hub) =>
+        hub.heroMenu.GetHero() is null && hub.choiceMenu.visibleItemsShown.Count > 0
+        && hub.choiceMenu.visibleItemsShown.All(e => e.item is DeckCard d && d.GetCardDefinition()?.cardType == CardType.Hero);
+
+    /// <summary>Heroes take turns, so every hero of a faction gets its share of the runs.</summary>
+    private static (List<int> clicks, int button) HeroAnswer(ChoiceMenu choice, int heroTurn)
+    {
+        var shown = choice.visibleItemsShown;
+        int last = Array.FindLastIndex(choice.buttonObjects, b => b.shown);
+        return ([shown[heroTurn % shown.Count].index], Math.Max(0, last));
+    }
+
+    /// <summary>The faction cards a choice shows, each once: heroes and monarchs are not offers a deck weighs.</summary>
+    private static IEnumerable<string> OfferedCards(ChoiceMenu choice) =>
+        choice.visibleItemsShown.Select(e => e.item).OfType<DeckCard>()
+            .Where(d => d.GetCardDefinition() is { cardType: not (CardType.Hero or CardType.Monarch) })
+            .Select(d => d.cardID).Distinct();
 
     private void Fight(MenuControl hub, int number, string runSeed, int difficulty, AdventureItemBattleDefinition definition, Dictionary<string, int> played)
     {
@@ -228,21 +290,13 @@ public sealed class RunSimulator(GameContent content)
     }
 
     /// <summary>
-    /// Win rate per faction and difficulty, the battle where runs end, and the cards most picked and played. The
-    /// last line gives the runs and how many won all seven battles.
+    /// The balance tables (<see cref="SimReport"/>), the battle where runs end, and the cards most picked and played.
+    /// The last line gives the runs and how many won all seven battles.
     /// </summary>
     public string Summary()
     {
         var text = new StringBuilder();
-        text.AppendLine("faction       difficulty  runs  won  win rate  avg battles won");
-        foreach (var group in Runs.GroupBy(r => (r.faction, r.difficulty)).OrderBy(g => g.Key.faction, StringComparer.Ordinal).ThenBy(g => g.Key.difficulty))
-        {
-            int won = group.Count(r => r.won);
-            double battles = group.Average(r => r.won ? BattlesPerRun : r.endedAtBattle - 1);
-            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{group.Key.faction,-12}  {group.Key.difficulty,10}  {group.Count(),4}  {won,3}  {100.0 * won / group.Count(),7:0}%  {battles,15:0.0}"));
-        }
-
+        text.Append(SimReport.Tables(Runs, Battles));
         text.AppendLine();
         text.AppendLine("runs ended at  " + string.Join("  ", Enumerable.Range(1, BattlesPerRun).Select(i =>
             string.Create(CultureInfo.InvariantCulture, $"b{i}: {Runs.Count(r => !r.won && r.endedAtBattle == i)}"))) + "  finished: "
@@ -268,6 +322,28 @@ public sealed class RunSimulator(GameContent content)
     private static string Top(IEnumerable<(string id, int count)> counts) =>
         string.Join(", ", counts.OrderByDescending(c => c.count).ThenBy(c => c.id, StringComparer.Ordinal).Take(10)
             .Select(c => c.id + " " + c.count.ToString(CultureInfo.InvariantCulture)));
+
+    private static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true };
+
+    private sealed record Records(List<SimRun> runs, List<SimBattle> battles, SimTally tally);
+
+    /// <summary>Everything this sim played, as one JSON text another process reads back with <see cref="AddRecords"/>.</summary>
+    public string RecordsJson() => JsonSerializer.Serialize(new Records(Runs, Battles, Tally), RecordOptions);
+
+    /// <summary>Adds the runs of another process's <see cref="RecordsJson"/>, keeping runs and battles in run order.</summary>
+    public void AddRecords(string json)
+    {
+        var records = JsonSerializer.Deserialize<Records>(json, RecordOptions) ?? throw new InvalidDataException("empty sim records");
+        Runs.AddRange(records.runs);
+        Battles.AddRange(records.battles);
+        Tally.Add(records.tally);
+        var runs = Runs.OrderBy(r => r.run).ToList();
+        var battles = Battles.Select((b, i) => (b, i)).OrderBy(p => p.b.run).ThenBy(p => p.i).Select(p => p.b).ToList();
+        Runs.Clear();
+        Runs.AddRange(runs);
+        Battles.Clear();
+        Battles.AddRange(battles);
+    }
 
     /// <summary>One CSV row per battle, for a spreadsheet.</summary>
     public string Csv()

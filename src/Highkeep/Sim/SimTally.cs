@@ -11,6 +11,15 @@ public sealed class SimTally
     public int heals;
     public int mysteries;
 
+    public void Add(SimTally other)
+    {
+        upgradesBought += other.upgradesBought;
+        purges += other.purges;
+        duplicates += other.duplicates;
+        heals += other.heals;
+        mysteries += other.mysteries;
+    }
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"between battles: {upgradesBought} upgrades bought, {purges} cards removed, {duplicates} duplicated, {heals} heals, {mysteries} mystery choices");
 }

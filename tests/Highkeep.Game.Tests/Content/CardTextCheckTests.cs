@@ -77,4 +77,30 @@ public sealed class CardTextCheckTests : IDisposable
 
         Assert.Equal(["English: \"SnareItemDescription\" says 3, which is no stat, charge or ability value of the card"], problems);
     }
+
+    [Fact]
+    public void A_difficulty_levels_text_must_write_each_amount_it_adds_and_no_other_number()
+    {
+        folder.Texts("t.csv", [
+            ("Ascension1ItemDescription", "Enemies have +1 Health.", "敌人 +1 生命。", "敵人 +2 生命。"),
+            ("Ascension2ItemDescription", "Bosses have +5 Health and +1 Power.", "首领 +5 生命。", ""),
+            ("Ascension3ItemDescription", "You start with 1 burden.", "1", "1")]);
+        var loadProblems = new List<ContentProblem>();
+        var localization = ContentLocalization.Load(folder.Root, loadProblems);
+        DifficultyRaise[] raises =
+        [
+            new(1, DifficultyRaiseTarget.Enemies, StatID.MaxHealth, 1),
+            new(2, DifficultyRaiseTarget.Bosses, StatID.MaxHealth, 5),
+            new(2, DifficultyRaiseTarget.Bosses, StatID.Power, 1),
+        ];
+
+        var problems = CardTextCheck.DifficultyTexts(raises, localization).ToList();
+
+        Assert.Equal(
+        [
+            "ChineseTraditional: \"Ascension1ItemDescription\" does not say 1, which difficulty level 1 adds",
+            "ChineseTraditional: \"Ascension1ItemDescription\" says 2, which difficulty level 1 does not add",
+            "Chinese: \"Ascension2ItemDescription\" does not say 1, which difficulty level 2 adds",
+        ], problems);
+    }
 }

@@ -24,6 +24,27 @@ public sealed class RealContentTests
     }
 
     [Fact]
+    public void The_shipped_difficulty_table_is_the_one_battles_use()
+    {
+        var content = Shipped.Value;
+        var previous = MenuControl.Instance;
+        try
+        {
+            var hub = new MenuControl { testMode = true };
+            content.Install(hub);
+
+            Assert.NotEmpty(content.Settings.difficultyRaises);
+            Assert.Equal(
+                content.Settings.difficultyRaises.Select(r => (r.level, r.target, r.stat, r.amount)).OrderBy(r => r.level),
+                hub.battleMenu.difficultyRaises.Select(r => (r.level, r.target, r.stat, r.amount)));
+        }
+        finally
+        {
+            MenuControl.Instance = previous;
+        }
+    }
+
+    [Fact]
     public void Every_battle_index_has_a_run_battle_with_a_boss()
     {
         var content = Shipped.Value;

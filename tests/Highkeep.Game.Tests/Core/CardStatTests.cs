@@ -109,6 +109,35 @@ public class CardStatTests
         }
     }
 
+    public static TheoryData<int, CardType, int, int, int> DesignedTableRows => new()
+    {
+        { 2, CardType.Minion, 7, 0, 0 },
+        { 3, CardType.Minion, 7, 0, 4 },
+        { 3, CardType.Boss, 6, 1, 0 },
+        { 3, CardType.Boss, 7, 1, 2 },
+        { 9, CardType.Boss, 7, 1, 12 },
+        { 9, CardType.Support, 1, 0, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesignedTableRows))]
+    public void A_designed_raise_table_replaces_the_first_one_and_reaches_only_the_cards_it_names(int difficulty, CardType type, int battleIndex, int powerRaise, int healthRaise)
+    {
+        var h = new BattleHarness(difficulty: difficulty).Fight(Content.Battle(battleIndex));
+        h.Hub.battleMenu.difficultyRaises =
+        [
+            new DifficultyRaise(1, DifficultyRaiseTarget.Bosses, StatID.Power, 1),
+            new DifficultyRaise(3, DifficultyRaiseTarget.Enemies, StatID.MaxHealth, 4),
+            new DifficultyRaise(3, DifficultyRaiseTarget.LastBoss, StatID.MaxHealth, 2),
+            new DifficultyRaise(9, DifficultyRaiseTarget.LastBoss, StatID.MaxHealth, 10),
+        ];
+
+        var card = h.Enemy.CreateCard(null, Content.Unit(2, 10, type: type));
+
+        Assert.Equal(2 + powerRaise, card.GetBaseStat(StatID.Power));
+        Assert.Equal(10 + healthRaise, card.GetBaseStat(StatID.MaxHealth));
+    }
+
     [Fact]
     public void EnemySpellsTutorialEnemiesAndPlayerCardsGetNoRaises()
     {
