@@ -5,6 +5,7 @@ using Highkeep.Game.Core.Events;
 using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Tests.Harness;
+using Highkeep.Game.Tests.Property;
 using Xunit;
 
 namespace Highkeep.Game.Tests.Mechanics.Triggers;
@@ -155,7 +156,9 @@ public class TriggerPropertyTests
             Gen.Int[1, 1_000_000].Sample(Play, iter: hunt, threads: 1);
         }
 
-        for (int seed = 1; seed <= 30; seed++)
+        // Under mutation twelve seeds still fire all but one trigger class and preview over 300 times.
+        int seeds = PropertyRuns.UnderMutation ? 12 : 30;
+        for (int seed = 1; seed <= seeds; seed++)
         {
             Play(seed);
         }
