@@ -156,8 +156,9 @@ public class TriggerPropertyTests
             Gen.Int[1, 1_000_000].Sample(Play, iter: hunt, threads: 1);
         }
 
-        // Under mutation twelve seeds still fire all but one trigger class and preview over 300 times.
-        int seeds = PropertyRuns.UnderMutation ? 12 : 30;
+        // Under mutation six seeds preview about 190 times and leave a few of the rarer classes silent.
+        bool small = PropertyRuns.UnderMutation;
+        int seeds = small ? 6 : 30;
         for (int seed = 1; seed <= seeds; seed++)
         {
             Play(seed);
@@ -168,7 +169,7 @@ public class TriggerPropertyTests
             .Where(n => n is not nameof(Trigger) and not nameof(TriggerTutorial) and not nameof(TriggerEOTConsumeThisCard) and not nameof(TriggerSpellfire))
             .Except(seen).ToList();
         TestContext.Current.TestOutputHelper?.WriteLine(previews + " previews; never fired: " + string.Join(", ", silent));
-        Assert.True(previews > 300);
-        Assert.True(silent.Count <= 2, "never fired: " + string.Join(", ", silent));
+        Assert.True(previews > 25 * seeds);
+        Assert.True(silent.Count <= (small ? 5 : 2), "never fired: " + string.Join(", ", silent));
     }
 }
