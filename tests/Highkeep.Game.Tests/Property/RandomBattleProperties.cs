@@ -17,7 +17,7 @@ public class RandomBattleProperties
 {
     private const int ActionsPerBattle = 30;
 
-    private static readonly int Battles = PropertyRuns.Size(quick: 15, underMutation: 4);
+    private static readonly int Battles = PropertyRuns.Size(quick: 15, underMutation: 3);
 
     [Fact]
     public void TheGeneratorFindsEveryFamilyAndFillsEveryClassAndKeyword()

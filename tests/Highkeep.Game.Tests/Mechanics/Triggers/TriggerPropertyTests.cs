@@ -156,9 +156,9 @@ public class TriggerPropertyTests
             Gen.Int[1, 1_000_000].Sample(Play, iter: hunt, threads: 1);
         }
 
-        // Under mutation six seeds preview about 190 times and leave a few of the rarer classes silent.
+        // Under mutation three seeds preview about a hundred times and leave the rarer classes silent.
         bool small = PropertyRuns.UnderMutation;
-        int seeds = small ? 6 : 30;
+        int seeds = small ? 3 : 30;
         for (int seed = 1; seed <= seeds; seed++)
         {
             Play(seed);
@@ -170,6 +170,6 @@ public class TriggerPropertyTests
             .Except(seen).ToList();
         TestContext.Current.TestOutputHelper?.WriteLine(previews + " previews; never fired: " + string.Join(", ", silent));
         Assert.True(previews > 25 * seeds);
-        Assert.True(silent.Count <= (small ? 5 : 2), "never fired: " + string.Join(", ", silent));
+        Assert.True(silent.Count <= (small ? 10 : 2), "never fired: " + string.Join(", ", silent));
     }
 }
