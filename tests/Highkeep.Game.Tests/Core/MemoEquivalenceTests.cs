@@ -1,7 +1,7 @@
-using CsCheck;
 using Highkeep.Engine.Random;
 using Highkeep.Game.Core;
 using Highkeep.Game.Tests.Harness;
+using Highkeep.Game.Tests.Property;
 using Xunit;
 
 namespace Highkeep.Game.Tests.Core;
@@ -28,8 +28,9 @@ public class MemoEquivalenceTests
     [Fact]
     public void RandomBattlesReadTheSameWithTheMemoOnAndOff()
     {
+        int battles = PropertyRuns.Size(quick: 25, underMutation: 5);
         int actions = 0;
-        Gen.Int[1, 1_000_000].Sample(seed =>
+        PropertyRuns.ForEachSeed(battles, seed =>
         {
             var h = ScenarioBattles.RandomBattle(seed);
             var pick = new RandomGenerator(seed ^ 0x5eed);
@@ -40,9 +41,9 @@ public class MemoEquivalenceTests
                 AssertMemoAgrees(h, "seed " + seed + " action " + action + " (" + what + ")");
                 actions++;
             }
-        }, iter: 25, threads: 1);
-        TestContext.Current.TestOutputHelper?.WriteLine("25 battles, " + actions + " actions checked");
-        Assert.True(actions > 100);
+        });
+        TestContext.Current.TestOutputHelper?.WriteLine(battles + " battles, " + actions + " actions checked");
+        Assert.True(actions > 4 * battles);
     }
 
     [Fact]

@@ -17,9 +17,7 @@ public class RandomBattleProperties
 {
     private const int ActionsPerBattle = 30;
 
-    /// <summary>Sized to keep the suite quick enough for mutation testing; HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt.</summary>
-    private static readonly int Battles =
-        int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int n) && n > 0 ? n : 15;
+    private static readonly int Battles = PropertyRuns.Size(quick: 15, underMutation: 3);
 
     [Fact]
     public void TheGeneratorFindsEveryFamilyAndFillsEveryClassAndKeyword()
@@ -55,7 +53,7 @@ public class RandomBattleProperties
         var runaways = new List<int>();
         var fired = new HashSet<string>();
         var used = new HashSet<Type>();
-        Gen.Int[1, 1_000_000].Sample(seed =>
+        PropertyRuns.ForEachSeed(Battles, seed =>
         {
             var first = new RandomBattle(seed, check: true);
             first.Play(ActionsPerBattle);
@@ -87,7 +85,7 @@ public class RandomBattleProperties
             {
                 runaways.Add(seed);
             }
-        }, iter: Battles, threads: 1);
+        });
 
         var silent = RandomContent.TriggerTypes.Select(t => t.Name).Except(fired).ToList();
         var idle = RandomContent.PerformedTypes.Except(AbilityProbe.Performed).Select(t => t.Name).ToList();

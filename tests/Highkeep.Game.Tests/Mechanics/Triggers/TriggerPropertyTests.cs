@@ -5,6 +5,7 @@ using Highkeep.Game.Core.Events;
 using Highkeep.Game.Mechanics.Abilities;
 using Highkeep.Game.Mechanics.Triggers;
 using Highkeep.Game.Tests.Harness;
+using Highkeep.Game.Tests.Property;
 using Xunit;
 
 namespace Highkeep.Game.Tests.Mechanics.Triggers;
@@ -155,7 +156,10 @@ public class TriggerPropertyTests
             Gen.Int[1, 1_000_000].Sample(Play, iter: hunt, threads: 1);
         }
 
-        for (int seed = 1; seed <= 30; seed++)
+        // Under mutation three seeds preview about a hundred times and leave the rarer classes silent.
+        bool small = PropertyRuns.UnderMutation;
+        int seeds = small ? 3 : 30;
+        for (int seed = 1; seed <= seeds; seed++)
         {
             Play(seed);
         }
@@ -165,7 +169,7 @@ public class TriggerPropertyTests
             .Where(n => n is not nameof(Trigger) and not nameof(TriggerTutorial) and not nameof(TriggerEOTConsumeThisCard) and not nameof(TriggerSpellfire))
             .Except(seen).ToList();
         TestContext.Current.TestOutputHelper?.WriteLine(previews + " previews; never fired: " + string.Join(", ", silent));
-        Assert.True(previews > 300);
-        Assert.True(silent.Count <= 2, "never fired: " + string.Join(", ", silent));
+        Assert.True(previews > 25 * seeds);
+        Assert.True(silent.Count <= (small ? 10 : 2), "never fired: " + string.Join(", ", silent));
     }
 }
