@@ -35,6 +35,11 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
 
     public int LiveLayers { get; private set; }
 
+    /// <summary>Of those, the ones put down without blending (nothing below shows through them).</summary>
+    public int OpaqueLayersDrawnLastFrame { get; private set; }
+
+    private int OpaqueLayersDrawn { get; set; }
+
     /// <summary>Primitives drawn into layers since the start.</summary>
     public long LayerPrimitives { get; private set; }
 
@@ -48,6 +53,7 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
     {
         Primitives = 0;
         LayersDrawn = 0;
+        OpaqueLayersDrawn = 0;
     }
 
     public virtual void EndFrame()
@@ -55,6 +61,7 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
         FramesDrawn++;
         PrimitivesLastFrame = Primitives;
         LayersDrawnLastFrame = LayersDrawn;
+        OpaqueLayersDrawnLastFrame = OpaqueLayersDrawn;
     }
 
     public bool TrySkipFrame()
@@ -87,6 +94,7 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
     public void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
     {
         LayersDrawn++;
+        OpaqueLayersDrawn += opaque ? 1 : 0;
         Primitives++;
     }
 

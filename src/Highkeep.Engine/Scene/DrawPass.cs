@@ -43,6 +43,7 @@ public static class DrawPass
         }
 
         cache.prepared = false;
+        cache.counts = default;
         var context = cache.context;
         context.Flip = CanvasToTopLeft;
         context.PixelsPerUnit = renderer.PixelsPerCanvasUnit;
@@ -197,6 +198,7 @@ public static class DrawPass
             {
                 Prepare(context, node, drawMatrix, size, alpha);
                 component.CallDraw(context);
+                cache.counts.Components++;
             }
         }
 
@@ -245,6 +247,7 @@ public static class DrawPass
         {
             // Something below changes every frame in ways a hash cannot see: a layer would only add a pass.
             cache.Release(entry);
+            cache.counts.Unhashable++;
             return false;
         }
 
@@ -284,6 +287,7 @@ public static class DrawPass
             entry.layer.height / entry.renderedScale);
         context.Renderer.SetTransform(LocalDrawMatrix(node, nodeToTarget, context.Flip));
         context.Renderer.DrawLayer(entry.layer, destination, Color.White.WithAlpha(alpha), entry.opaque && alpha >= 1f);
+        cache.counts.LayersDrawn++;
         return true;
     }
 
@@ -325,6 +329,8 @@ public static class DrawPass
         entry.renderedHash = entry.contentHash;
         entry.renderedScale = scale;
         entry.renders++;
+        cache.counts.LayersRendered++;
+        cache.counts.LayerPixelsRendered += (long)pixelWidth * pixelHeight;
 
         var flip = context.Flip;
         var pixelsPerUnit = context.PixelsPerUnit;
@@ -352,10 +358,22 @@ public static class DrawPass
     private static bool IsOpaqueFill(Node node, RectF bounds)
     {
         var rect = node.LocalRect;
-        if (node.GetComponent<Image>() is not { enabled: true } image || image.sprite != null || image.material != null
+        if (node.GetComponent<Image>() is not { enabled: true } image || image.material != null
             || image.cornerRadius > 0f || image.fillAmount < 1f || (image.color * image.stateTint).a < 1f
-            || (image.gradientBottom is { } bottom && (bottom * image.stateTint).a < 1f)
             || node.GetComponent<Mask>() is { enabled: true, showGraphic: false })
+        {
+            return false;
+        }
+
+        if (image.sprite is { IsValid: true } sprite)
+        {
+            // A picture stretched over the whole rectangle covers it when none of its texels is see-through.
+            if (!sprite.texture.opaque || image.preserveAspect || (image.type == ImageType.Sliced && !sprite.border.IsZero))
+            {
+                return false;
+            }
+        }
+        else if (image.gradientBottom is { } bottom && (bottom * image.stateTint).a < 1f)
         {
             return false;
         }
@@ -436,6 +454,10 @@ public static class DrawPass
         return RectF.FromMinMax(min, max);
     }
 
+    /// <summary>What the last <see cref="Draw"/> with this renderer did, for finding where a frame's time goes.</summary>
+    public static DrawCounts LastCounts(IRenderer renderer) =>
+        Caches.TryGetValue(renderer, out var cache) ? cache.counts with { LayersHeld = cache.HeldLayers, LayerPixelsHeld = cache.HeldPixels } : default;
+
     /// <summary>How many times a cached node's layer has been rendered (for tests and diagnostics); 0 for other nodes.</summary>
     public static int LayerRenders(IRenderer renderer, Node node) =>
         Caches.TryGetValue(renderer, out var cache) && cache.entries.TryGetValue(node, out var entry) ? entry.renders : 0;
@@ -460,6 +482,7 @@ public static class DrawPass
         public readonly DrawContext context = new(renderer);
         private readonly List<Node> stale = [];
         public long frame;
+        public DrawCounts counts;
         public bool prepared;
         public bool hasSceneHash;
         public int sceneHash;
@@ -473,6 +496,34 @@ public static class DrawPass
             }
 
             return entry;
+        }
+
+        public int HeldLayers
+        {
+            get
+            {
+                var count = 0;
+                foreach (var entry in entries.Values)
+                {
+                    count += entry.layer.IsValid ? 1 : 0;
+                }
+
+                return count;
+            }
+        }
+
+        public long HeldPixels
+        {
+            get
+            {
+                long pixels = 0;
+                foreach (var entry in entries.Values)
+                {
+                    pixels += entry.layer.IsValid ? (long)entry.layer.width * entry.layer.height : 0;
+                }
+
+                return pixels;
+            }
         }
 
         public void Release(LayerEntry entry)

@@ -136,6 +136,7 @@ public static class GameSession
         host.Run();
         if (stats is not null)
         {
+            Console.WriteLine(stats.PhaseSummary());
             Console.WriteLine(stats.Summary());
         }
 
