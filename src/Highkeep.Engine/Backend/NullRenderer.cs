@@ -83,15 +83,15 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
 
     public void ReleaseLayer(LayerHandle layer) => LiveLayers--;
 
-    public void BeginLayer(LayerHandle layer, float pixelsPerUnit)
+    public virtual void BeginLayer(LayerHandle layer, float pixelsPerUnit)
     {
         LayerRenders++;
         _layerDepth++;
     }
 
-    public void EndLayer() => _layerDepth--;
+    public virtual void EndLayer() => _layerDepth--;
 
-    public void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
+    public virtual void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
     {
         LayersDrawn++;
         OpaqueLayersDrawn += opaque ? 1 : 0;

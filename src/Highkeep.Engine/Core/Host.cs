@@ -222,7 +222,7 @@ public class Host
             {
                 Renderer.BeginFrame();
                 Renderer.Clear(ClearColor);
-                DrawPass.Draw(Renderer, _roots, CameraOffset);
+                DrawPass.Draw(Renderer, _roots, CameraOffset, ClearColor);
                 FrameDrawn?.Invoke(this);
                 presentStart = Stopwatch.GetTimestamp();
                 Renderer.EndFrame();
