@@ -865,7 +865,7 @@ public static class DrawPass
         {
             get
             {
-                var count = 0;
+                var count = still.layer.IsValid ? 1 : 0;
                 foreach (var entry in entries.Values)
                 {
                     count += entry.layer.IsValid ? 1 : 0;
@@ -879,7 +879,7 @@ public static class DrawPass
         {
             get
             {
-                long pixels = 0;
+                long pixels = still.layer.IsValid ? (long)still.layer.width * still.layer.height : 0;
                 foreach (var entry in entries.Values)
                 {
                     pixels += entry.layer.IsValid ? (long)entry.layer.width * entry.layer.height : 0;
