@@ -15,5 +15,5 @@ LIBGL_ALWAYS_SOFTWARE=1 LP_NUM_THREADS=4 taskset -c 0-3 \
   "$exe" play --window 1600x900 --frames 600 --data-dir "$data" --frame-stats "$out/frames.txt" "$@" > "$out/stdout.txt" 2> "$out/stderr.txt"
 rm -rf "$data"
 grep -v '^#' "$out/frames.txt" | awk 'NR>60 {print $4}' | sort -n | awk '{a[NR]=$1} END {printf "after 1 s: p50 %.2f p95 %.2f p99 %.2f max %.2f ms (n=%d)\n", a[int(NR*0.5)], a[int(NR*0.95)], a[int(NR*0.99)], a[NR], NR}'
-tail -1 "$out/stdout.txt"
+tail -2 "$out/stdout.txt"
 cat "$out/time.txt"

@@ -23,6 +23,11 @@ internal sealed class GlyphAtlas : IDisposable
     private Texture2D texture;
     private bool uploadPending;
 
+    // Rows written since the last upload: only they go to the texture, as a software driver copies (and waits
+    // for the frame's earlier draws with the texture) in proportion to what is sent.
+    private int dirtyTop = int.MaxValue;
+    private int dirtyBottom;
+
     public GlyphAtlas(int size)
     {
         Size = size;
@@ -70,6 +75,8 @@ internal sealed class GlyphAtlas : IDisposable
                     }
 
                     uploadPending = true;
+                    dirtyTop = Math.Min(dirtyTop, y);
+                    dirtyBottom = Math.Max(dirtyBottom, y + image.Height + (2 * Padding));
                     glyph = new Glyph(new Rectangle(x, y, image.Width + (2 * Padding), image.Height + (2 * Padding)), info[0].OffsetX - Padding, info[0].OffsetY - Padding, Empty: false);
                 }
 
@@ -101,18 +108,21 @@ internal sealed class GlyphAtlas : IDisposable
             }
 
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            uploadPending = false;
         }
-        else if (uploadPending)
+        else if (uploadPending && dirtyBottom > dirtyTop)
         {
+            // Whole rows are contiguous in the buffer, so the changed band is sent as it lies.
+            var top = Math.Clamp(dirtyTop, 0, height);
+            var bottom = Math.Clamp(dirtyBottom, top, height);
             fixed (byte* data = pixels)
             {
-                RL.UpdateTexture(texture, data);
+                Rlgl.UpdateTexture(texture.Id, 0, top, width, bottom - top, PixelFormat.UncompressedGrayAlpha, data + ((long)top * width * 2));
             }
-
-            uploadPending = false;
         }
 
+        uploadPending = false;
+        dirtyTop = int.MaxValue;
+        dirtyBottom = 0;
         return texture;
     }
 

@@ -54,7 +54,7 @@ public sealed class TextureStore : IDisposable
         }
         else
         {
-            var texture = LoadWithMipmaps(full);
+            var texture = LoadWithMipmaps(full, out var opaque);
             if (texture.Id == 0)
             {
                 Log.Error("Could not load texture: " + path);
@@ -63,7 +63,7 @@ public sealed class TextureStore : IDisposable
             {
                 RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 loaded.Add(texture);
-                handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height);
+                handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height, opaque);
             }
         }
 
@@ -80,14 +80,16 @@ public sealed class TextureStore : IDisposable
     /// Art is mostly drawn smaller than its file; mipmaps keep it smooth rather than shimmering. They are made on the
     /// CPU before the upload: a software GL driver takes several times longer to make them on the texture.
     /// </summary>
-    private static Texture2D LoadWithMipmaps(string file)
+    private static Texture2D LoadWithMipmaps(string file, out bool opaque)
     {
         var image = RL.LoadImage(file);
+        opaque = false;
         if (image.Width == 0)
         {
             return default;
         }
 
+        opaque = IsOpaque(image);
         RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
@@ -124,9 +126,46 @@ public sealed class TextureStore : IDisposable
 
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         loaded.Add(texture);
-        var handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height);
+        var opaque = true;
+        foreach (var p in pixels[..(width * height)])
+        {
+            opaque &= (p & 0xFFu) == 0xFFu;
+        }
+
+        var handle = new TextureHandle(loaded.Count - 1, texture.Width, texture.Height, opaque);
         byPath[name] = handle;
         return handle;
+    }
+
+    /// <summary>True when no texel of the image lets anything below show through.</summary>
+    private static unsafe bool IsOpaque(Image image)
+    {
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale:
+            case PixelFormat.UncompressedR5G6B5:
+            case PixelFormat.UncompressedR8G8B8:
+            case PixelFormat.UncompressedR32G32B32:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                return AllSolid(new ReadOnlySpan<uint>(image.Data, image.Width * image.Height));
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Whether every pixel (0xAABBGGRR as raylib lays RGBA bytes out in memory) has full alpha.</summary>
+    private static bool AllSolid(ReadOnlySpan<uint> pixels)
+    {
+        foreach (var pixel in pixels)
+        {
+            if (pixel < 0xFF000000u)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public Texture2D? Get(TextureHandle handle) =>

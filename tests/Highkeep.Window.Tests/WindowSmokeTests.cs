@@ -195,7 +195,8 @@ public sealed class WindowSmokeTests : IDisposable
         AssertCleanExit(result);
         var lines = File.ReadAllLines(stats).Where(l => !l.StartsWith('#')).ToList();
         Assert.Equal(240, lines.Count);
-        Assert.All(lines, line => Assert.Matches(@"^\d+ \d+\.\d{3} \d+\.\d{3} \d+\.\d{3}$", line));
+        // Frame, update, draw, whole frame; then the phases and collections; then what the draw did.
+        Assert.All(lines, line => Assert.Matches(@"^\d+( \d+\.\d{3}){3} \|( \d+\.\d{3}){5} \d+ \d+\.\d{3} \|( \d+){5}$", line));
 
         // Four seconds at rest: the card's picture burns in for two, then only the once-a-second refresh and the
         // final frame for the screenshot are drawn.

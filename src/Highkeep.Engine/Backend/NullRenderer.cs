@@ -35,6 +35,11 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
 
     public int LiveLayers { get; private set; }
 
+    /// <summary>Of those, the ones put down without blending (nothing below shows through them).</summary>
+    public int OpaqueLayersDrawnLastFrame { get; private set; }
+
+    private int OpaqueLayersDrawn { get; set; }
+
     /// <summary>Primitives drawn into layers since the start.</summary>
     public long LayerPrimitives { get; private set; }
 
@@ -48,6 +53,7 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
     {
         Primitives = 0;
         LayersDrawn = 0;
+        OpaqueLayersDrawn = 0;
     }
 
     public virtual void EndFrame()
@@ -55,6 +61,7 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
         FramesDrawn++;
         PrimitivesLastFrame = Primitives;
         LayersDrawnLastFrame = LayersDrawn;
+        OpaqueLayersDrawnLastFrame = OpaqueLayersDrawn;
     }
 
     public bool TrySkipFrame()
@@ -76,17 +83,18 @@ public class NullRenderer(ITextMeasurer? measurer = null) : IRenderer
 
     public void ReleaseLayer(LayerHandle layer) => LiveLayers--;
 
-    public void BeginLayer(LayerHandle layer, float pixelsPerUnit)
+    public virtual void BeginLayer(LayerHandle layer, float pixelsPerUnit)
     {
         LayerRenders++;
         _layerDepth++;
     }
 
-    public void EndLayer() => _layerDepth--;
+    public virtual void EndLayer() => _layerDepth--;
 
-    public void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
+    public virtual void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
     {
         LayersDrawn++;
+        OpaqueLayersDrawn += opaque ? 1 : 0;
         Primitives++;
     }
 

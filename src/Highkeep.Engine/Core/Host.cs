@@ -95,6 +95,9 @@ public class Host
     /// <summary>Milliseconds of the whole last frame, without the wait for the frame-rate cap.</summary>
     public double LastFrameMs { get; private set; }
 
+    /// <summary>Where the last frame's time went, for finding what a slow frame spent it on.</summary>
+    public FramePhases LastPhases { get; private set; }
+
     public Color ClearColor { get; set; } = new(0.08f, 0.06f, 0.05f);
 
     /// <summary>Displacement of the view in world units (camera shake).</summary>
@@ -199,10 +202,14 @@ public class Host
             Time += DeltaTime;
             FrameCount++;
 
+            var collections = GC.CollectionCount(0);
+            var pauses = GC.GetTotalPauseDuration();
             Pointer.Process(Input, _roots);
             UpdateComponents(DeltaTime);
             Tweens.Update(DeltaTime);
+            var layoutStart = Stopwatch.GetTimestamp();
             LayoutGroup.LayoutAll(_roots);
+            var prepareStart = Stopwatch.GetTimestamp();
 
             var changed = DrawPass.Prepare(Renderer, _roots, CameraOffset);
             var drawStart = Stopwatch.GetTimestamp();
@@ -210,16 +217,27 @@ public class Host
 
             // A frame that would look like the last one is not drawn at all when the renderer can keep the last one up.
             LastFrameDrawn = changed || !Renderer.TrySkipFrame();
+            var presentStart = drawStart;
             if (LastFrameDrawn)
             {
                 Renderer.BeginFrame();
                 Renderer.Clear(ClearColor);
-                DrawPass.Draw(Renderer, _roots, CameraOffset);
+                DrawPass.Draw(Renderer, _roots, CameraOffset, ClearColor);
                 FrameDrawn?.Invoke(this);
+                presentStart = Stopwatch.GetTimestamp();
                 Renderer.EndFrame();
             }
 
-            LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            var end = Stopwatch.GetTimestamp();
+            LastDrawMs = Stopwatch.GetElapsedTime(drawStart, end).TotalMilliseconds;
+            LastPhases = new FramePhases(
+                Stopwatch.GetElapsedTime(start, layoutStart).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(layoutStart, prepareStart).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(prepareStart, drawStart).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(presentStart, end).TotalMilliseconds,
+                GC.CollectionCount(0) - collections,
+                (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds);
         }
         finally
         {

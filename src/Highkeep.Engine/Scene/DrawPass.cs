@@ -34,7 +34,9 @@ public static class DrawPass
     private static readonly ConditionalWeakTable<IRenderer, LayerCache> Caches = [];
 
     /// <summary>Draws the roots in order, offset by a camera displacement in world units (for shakes).</summary>
-    public static void Draw(IRenderer renderer, IEnumerable<Node> roots, Vector2 cameraOffset = default)
+    /// <param name="background">The colour the frame was cleared to; a picture of the still part of a stack of
+    /// screens (<see cref="Node.cacheStillChildren"/>) is kept only when it is given.</param>
+    public static void Draw(IRenderer renderer, IEnumerable<Node> roots, Vector2 cameraOffset = default, Color? background = null)
     {
         var cache = Caches.GetValue(renderer, r => new LayerCache(r));
         if (!cache.prepared)
@@ -43,13 +45,31 @@ public static class DrawPass
         }
 
         cache.prepared = false;
+        cache.counts = default;
         var context = cache.context;
         context.Flip = CanvasToTopLeft;
         context.PixelsPerUnit = renderer.PixelsPerCanvasUnit;
         var rootMatrix = Matrix3x2.CreateTranslation(-cameraOffset) * Matrix3x2.CreateScale(CanvasSpace.UnitsPerWorldUnit);
-        foreach (var root in roots)
+        var still = cache.still;
+        if (background is { } colour && still.wanted > 0)
         {
-            DrawNode(context, cache, root, rootMatrix, 1f);
+            RenderUnderlay(context, cache, roots, rootMatrix, colour);
+        }
+
+        if (background is not null && still.IsValid)
+        {
+            // The still part is one copy; the walk below draws only what comes after it.
+            context.Renderer.SetTransform(Matrix3x2.Identity);
+            context.Renderer.DrawLayer(still.layer, new RectF(0f, 0f, CanvasSpace.Width, CanvasSpace.Height), Color.White, opaque: true);
+            cache.counts.LayersDrawn++;
+            DrawAroundStack(context, cache, roots, rootMatrix, underlay: false);
+        }
+        else
+        {
+            foreach (var root in roots)
+            {
+                DrawNode(context, cache, root, rootMatrix, 1f);
+            }
         }
 
         cache.ReleaseUnused();
@@ -78,12 +98,35 @@ public static class DrawPass
     private static bool Prepare(LayerCache cache, IEnumerable<Node> roots, Vector2 cameraOffset)
     {
         cache.frame++;
+        var still = cache.still;
+        still.BeginFrame();
         var hash = default(HashCode);
         hash.Add(cameraOffset);
         var stable = true;
         foreach (var root in roots)
         {
             stable &= AddNode(cache, root, ref hash);
+        }
+
+        if (still.stack is not null)
+        {
+            // What is drawn before the stack decides its picture too: hash that part alone, stopping at the stack.
+            var before = default(HashCode);
+            before.Add(cameraOffset);
+            before.Add(cache.context.Renderer.PixelsPerCanvasUnit);
+            still.hashingBefore = true;
+            var beforeStable = true;
+            foreach (var root in roots)
+            {
+                beforeStable &= AddNode(cache, root, ref before);
+            }
+
+            still.hashingBefore = false;
+            still.Decide(before.ToHashCode(), beforeStable, cache);
+        }
+        else
+        {
+            still.Decide(0, false, cache);
         }
 
         var value = hash.ToHashCode();
@@ -97,6 +140,11 @@ public static class DrawPass
     /// <summary>Adds a node's look, as its parent sees it, to the hash; false when part of it cannot be hashed.</summary>
     private static bool AddNode(LayerCache cache, Node node, ref HashCode hash)
     {
+        if (cache.still.pastStack)
+        {
+            return true;
+        }
+
         if (!node.ActiveSelf || node.IsDestroyed)
         {
             hash.Add(0x1DE);
@@ -148,12 +196,175 @@ public static class DrawPass
 
         var children = node.Children;
         hash.Add(children.Count);
+        var still = cache.still;
+        if (node.cacheStillChildren && (still.stack is null || still.stack == node))
+        {
+            if (still.hashingBefore)
+            {
+                still.pastStack = true;
+                return stable;
+            }
+
+            // Each child's look on its own, so the still ones can be told from the ones that change.
+            still.stack = node;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = default(HashCode);
+                var childStable = AddNode(cache, children[i], ref child);
+                var childHash = child.ToHashCode();
+                still.AddChild(children[i], childHash, childStable);
+                hash.Add(childHash);
+                stable &= childStable;
+            }
+
+            return stable;
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             stable &= AddNode(cache, children[i], ref hash);
         }
 
         return stable;
+    }
+
+    /// <summary>Renders what comes before the stack and its still children into the canvas-sized picture.</summary>
+    private static void RenderUnderlay(DrawContext context, LayerCache cache, IEnumerable<Node> roots, Matrix3x2 rootMatrix, Color background)
+    {
+        var still = cache.still;
+        var renderer = context.Renderer;
+        var scale = renderer.PixelsPerCanvasUnit;
+        var width = (int)MathF.Round(CanvasSpace.Width * scale);
+        var height = (int)MathF.Round(CanvasSpace.Height * scale);
+        if (width <= 0 || height <= 0 || width > MaxLayerPixels || height > MaxLayerPixels)
+        {
+            still.Drop(renderer);
+            return;
+        }
+
+        if (!still.layer.IsValid || still.layer.width != width || still.layer.height != height)
+        {
+            still.Drop(renderer);
+            still.layer = renderer.CreateLayer(width, height);
+            if (!still.layer.IsValid)
+            {
+                return;
+            }
+        }
+
+        still.Rendered();
+        cache.counts.LayersRendered++;
+        cache.counts.LayerPixelsRendered += (long)width * height;
+        var pixelsPerUnit = context.PixelsPerUnit;
+        context.PixelsPerUnit = scale;
+        renderer.BeginLayer(still.layer, scale);
+        try
+        {
+            renderer.Clear(background);
+            DrawAroundStack(context, cache, roots, rootMatrix, underlay: true);
+        }
+        finally
+        {
+            renderer.EndLayer();
+            context.PixelsPerUnit = pixelsPerUnit;
+        }
+    }
+
+    /// <summary>
+    /// With <paramref name="underlay"/>: everything before the stack, its own look and its first still children.
+    /// Without: the rest, that is the stack's other children, what its ancestors draw after their children, and
+    /// everything after it.
+    /// </summary>
+    private static void DrawAroundStack(DrawContext context, LayerCache cache, IEnumerable<Node> roots, Matrix3x2 rootMatrix, bool underlay)
+    {
+        var reached = false;
+        foreach (var root in roots)
+        {
+            reached = DrawAroundStack(context, cache, root, rootMatrix, underlay, reached);
+        }
+    }
+
+    /// <summary>One node of that walk; true once the stack has been passed.</summary>
+    private static bool DrawAroundStack(DrawContext context, LayerCache cache, Node node, Matrix3x2 parentToTarget, bool underlay, bool reached)
+    {
+        var still = cache.still;
+        if (!still.OnPath(node))
+        {
+            if (reached != underlay)
+            {
+                DrawNode(context, cache, node, parentToTarget, 1f);
+            }
+
+            return reached;
+        }
+
+        var nodeToTarget = node.LocalMatrix * parentToTarget;
+        var drawMatrix = LocalDrawMatrix(node, nodeToTarget, context.Flip);
+        var size = node.Size;
+        var components = node.Components;
+        if (underlay)
+        {
+            context.Renderer.SetTransform(drawMatrix);
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].enabled)
+                {
+                    Prepare(context, node, drawMatrix, size, 1f);
+                    components[i].CallDraw(context);
+                    cache.counts.Components++;
+                }
+            }
+        }
+
+        var clipping = node.GetComponent<Mask>() is { enabled: true };
+        if (clipping)
+        {
+            context.Renderer.PushScissor(TopLeftBounds(node, nodeToTarget, context.Flip));
+        }
+
+        var children = node.Children;
+        var isStack = node == still.stack;
+        var passed = isStack;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (isStack)
+            {
+                if ((i < still.count) == underlay)
+                {
+                    DrawNode(context, cache, children[i], nodeToTarget, 1f);
+                }
+            }
+            else
+            {
+                passed = DrawAroundStack(context, cache, children[i], nodeToTarget, underlay, passed);
+            }
+        }
+
+        if (clipping)
+        {
+            context.Renderer.PopScissor();
+        }
+
+        if (!underlay)
+        {
+            var restored = false;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].enabled)
+                {
+                    if (!restored)
+                    {
+                        context.Renderer.SetTransform(drawMatrix);
+                        restored = true;
+                    }
+
+                    Prepare(context, node, drawMatrix, size, 1f);
+                    components[i].CallDrawAfterChildren(context);
+                }
+            }
+        }
+
+        return true;
     }
 
     private static void DrawNode(DrawContext context, LayerCache cache, Node node, Matrix3x2 parentToTarget, float alpha)
@@ -197,6 +408,7 @@ public static class DrawPass
             {
                 Prepare(context, node, drawMatrix, size, alpha);
                 component.CallDraw(context);
+                cache.counts.Components++;
             }
         }
 
@@ -245,6 +457,7 @@ public static class DrawPass
         {
             // Something below changes every frame in ways a hash cannot see: a layer would only add a pass.
             cache.Release(entry);
+            cache.counts.Unhashable++;
             return false;
         }
 
@@ -284,6 +497,7 @@ public static class DrawPass
             entry.layer.height / entry.renderedScale);
         context.Renderer.SetTransform(LocalDrawMatrix(node, nodeToTarget, context.Flip));
         context.Renderer.DrawLayer(entry.layer, destination, Color.White.WithAlpha(alpha), entry.opaque && alpha >= 1f);
+        cache.counts.LayersDrawn++;
         return true;
     }
 
@@ -325,6 +539,8 @@ public static class DrawPass
         entry.renderedHash = entry.contentHash;
         entry.renderedScale = scale;
         entry.renders++;
+        cache.counts.LayersRendered++;
+        cache.counts.LayerPixelsRendered += (long)pixelWidth * pixelHeight;
 
         var flip = context.Flip;
         var pixelsPerUnit = context.PixelsPerUnit;
@@ -352,10 +568,22 @@ public static class DrawPass
     private static bool IsOpaqueFill(Node node, RectF bounds)
     {
         var rect = node.LocalRect;
-        if (node.GetComponent<Image>() is not { enabled: true } image || image.sprite != null || image.material != null
+        if (node.GetComponent<Image>() is not { enabled: true } image || image.material != null
             || image.cornerRadius > 0f || image.fillAmount < 1f || (image.color * image.stateTint).a < 1f
-            || (image.gradientBottom is { } bottom && (bottom * image.stateTint).a < 1f)
             || node.GetComponent<Mask>() is { enabled: true, showGraphic: false })
+        {
+            return false;
+        }
+
+        if (image.sprite is { IsValid: true } sprite)
+        {
+            // A picture stretched over the whole rectangle covers it when none of its texels is see-through.
+            if (!sprite.texture.opaque || image.preserveAspect || (image.type == ImageType.Sliced && !sprite.border.IsZero))
+            {
+                return false;
+            }
+        }
+        else if (image.gradientBottom is { } bottom && (bottom * image.stateTint).a < 1f)
         {
             return false;
         }
@@ -436,6 +664,10 @@ public static class DrawPass
         return RectF.FromMinMax(min, max);
     }
 
+    /// <summary>What the last <see cref="Draw"/> with this renderer did, for finding where a frame's time goes.</summary>
+    public static DrawCounts LastCounts(IRenderer renderer) =>
+        Caches.TryGetValue(renderer, out var cache) ? cache.counts with { LayersHeld = cache.HeldLayers, LayerPixelsHeld = cache.HeldPixels } : default;
+
     /// <summary>How many times a cached node's layer has been rendered (for tests and diagnostics); 0 for other nodes.</summary>
     public static int LayerRenders(IRenderer renderer, Node node) =>
         Caches.TryGetValue(renderer, out var cache) && cache.entries.TryGetValue(node, out var entry) ? entry.renders : 0;
@@ -454,12 +686,166 @@ public static class DrawPass
         public bool opaque;
     }
 
+    /// <summary>The picture of a stack's still part (see <see cref="Node.cacheStillChildren"/>) and how it was made.</summary>
+    private sealed class StillPart
+    {
+        /// <summary>A child joins the picture after it has looked the same for this many frames running.</summary>
+        public const int JoinAfterFrames = 20;
+
+        private readonly List<Node> children = [];
+        private readonly List<int> hashes = [];
+        private readonly List<bool> hashable = [];
+        private readonly List<int> stillFrames = [];
+        private readonly List<Node> lastChildren = [];
+        private readonly List<int> lastHashes = [];
+        private readonly List<int> renderedHashes = [];
+        private readonly HashSet<Node> path = new(ReferenceEqualityComparer.Instance);
+        private Node? renderedStack;
+        private int renderedBefore;
+        private int beforeHash;
+
+        public Node? stack;
+        public bool hashingBefore;
+        public bool pastStack;
+        public LayerHandle layer;
+
+        /// <summary>Children of the stack in the picture; 0 when there is no picture to use.</summary>
+        public int count;
+
+        /// <summary>Children to render the picture with this frame, 0 for none.</summary>
+        public int wanted;
+
+        public bool IsValid => layer.IsValid && count > 0;
+
+        public bool OnPath(Node node) => path.Contains(node);
+
+        public void BeginFrame()
+        {
+            lastChildren.Clear();
+            lastHashes.Clear();
+            lastChildren.AddRange(children);
+            lastHashes.AddRange(hashes);
+            children.Clear();
+            hashes.Clear();
+            hashable.Clear();
+            stack = null;
+            pastStack = false;
+            wanted = 0;
+        }
+
+        public void AddChild(Node child, int hash, bool stable)
+        {
+            children.Add(child);
+            hashes.Add(hash);
+            hashable.Add(stable);
+        }
+
+        /// <summary>Keeps the picture while what it shows is unchanged, drops it when not, and grows it once more children rest.</summary>
+        public void Decide(int before, bool beforeStable, LayerCache cache)
+        {
+            var sameStack = stack is not null && stack == renderedStack && Eligible(stack);
+            for (var i = 0; i < children.Count; i++)
+            {
+                var same = i < lastChildren.Count && lastChildren[i] == children[i] && lastHashes[i] == hashes[i];
+                var frames = same && i < stillFrames.Count ? stillFrames[i] + 1 : 0;
+                if (i < stillFrames.Count)
+                {
+                    stillFrames[i] = frames;
+                }
+                else
+                {
+                    stillFrames.Add(frames);
+                }
+            }
+
+            stillFrames.RemoveRange(children.Count, stillFrames.Count - children.Count);
+
+            var valid = sameStack && beforeStable && before == renderedBefore && count <= children.Count;
+            for (var i = 0; valid && i < count; i++)
+            {
+                valid = hashable[i] && hashes[i] == renderedHashes[i] && children[i] == RenderedChild(i);
+            }
+
+            if (!valid)
+            {
+                count = 0;
+            }
+
+            if (stack is null || !beforeStable || !Eligible(stack))
+            {
+                return;
+            }
+
+            var resting = 0;
+            var drawsSomething = false;
+            while (resting < children.Count && hashable[resting] && stillFrames[resting] >= JoinAfterFrames)
+            {
+                drawsSomething |= children[resting].ActiveSelf;
+                resting++;
+            }
+
+            if (drawsSomething && resting > count)
+            {
+                wanted = resting;
+                beforeHash = before;
+            }
+        }
+
+        /// <summary>Called when the picture is rendered with <see cref="wanted"/> children.</summary>
+        public void Rendered()
+        {
+            count = wanted;
+            renderedStack = stack;
+            renderedBefore = beforeHash;
+            renderedHashes.Clear();
+            renderedHashes.AddRange(hashes.Take(count));
+            renderedNodes.Clear();
+            renderedNodes.AddRange(children.Take(count));
+            path.Clear();
+            for (var node = stack; node is not null; node = node.Parent)
+            {
+                path.Add(node);
+            }
+        }
+
+        public void Drop(IRenderer renderer)
+        {
+            if (layer.IsValid)
+            {
+                renderer.ReleaseLayer(layer);
+                layer = LayerHandle.None;
+            }
+
+            count = 0;
+        }
+
+        private readonly List<Node> renderedNodes = [];
+
+        private Node RenderedChild(int i) => renderedNodes[i];
+
+        /// <summary>A fade or a cached layer above the stack would apply to the copy too; such a stack is drawn as usual.</summary>
+        private static bool Eligible(Node stack)
+        {
+            for (var node = stack; node is not null; node = node.Parent)
+            {
+                if (node.cacheAsTexture || node.GetComponent<CanvasGroup>() is { enabled: true })
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     private sealed class LayerCache(IRenderer renderer)
     {
+        public readonly StillPart still = new();
         public readonly Dictionary<Node, LayerEntry> entries = new(ReferenceEqualityComparer.Instance);
         public readonly DrawContext context = new(renderer);
         private readonly List<Node> stale = [];
         public long frame;
+        public DrawCounts counts;
         public bool prepared;
         public bool hasSceneHash;
         public int sceneHash;
@@ -475,6 +861,34 @@ public static class DrawPass
             return entry;
         }
 
+        public int HeldLayers
+        {
+            get
+            {
+                var count = still.layer.IsValid ? 1 : 0;
+                foreach (var entry in entries.Values)
+                {
+                    count += entry.layer.IsValid ? 1 : 0;
+                }
+
+                return count;
+            }
+        }
+
+        public long HeldPixels
+        {
+            get
+            {
+                long pixels = still.layer.IsValid ? (long)still.layer.width * still.layer.height : 0;
+                foreach (var entry in entries.Values)
+                {
+                    pixels += entry.layer.IsValid ? (long)entry.layer.width * entry.layer.height : 0;
+                }
+
+                return pixels;
+            }
+        }
+
         public void Release(LayerEntry entry)
         {
             if (entry.layer.IsValid)
@@ -486,6 +900,11 @@ public static class DrawPass
 
         public void ReleaseUnused()
         {
+            if (still.layer.IsValid && (still.stack is null || still.stack.IsDestroyed))
+            {
+                still.Drop(renderer);
+            }
+
             if (frame % 30 != 0)
             {
                 return;

@@ -33,6 +33,14 @@ public sealed class Node
     /// </summary>
     public bool cacheAsTexture { get; set; }
 
+    /// <summary>
+    /// For a stack of screens: the children that have stayed unchanged for a while, together with everything drawn
+    /// before this node, are kept as one opaque picture the size of the canvas and copied to the screen; only the
+    /// children from the first one that changes onwards are drawn each frame (see <see cref="DrawPass"/>). The
+    /// first such node in drawing order is the one that counts.
+    /// </summary>
+    public bool cacheStillChildren { get; set; }
+
     /// <summary>A free tag for game code.</summary>
     public object? Tag { get; set; }
 
@@ -551,6 +559,7 @@ public sealed class Node
         {
             Tag = original.Tag,
             cacheAsTexture = original.cacheAsTexture,
+            cacheStillChildren = original.cacheStillChildren,
             AnchorMin = original.AnchorMin,
             AnchorMax = original.AnchorMax,
             Pivot = original.Pivot,

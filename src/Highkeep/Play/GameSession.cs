@@ -67,7 +67,13 @@ public static class GameSession
         }
 
         // Reading the content needs no window: it runs while the window opens.
-        var loading = Task.Run(() => GameBoot.LoadContent(contentRoot));
+        StartupMark("window and content started");
+        var loading = Task.Run(() =>
+        {
+            var content = GameBoot.LoadContent(contentRoot);
+            StartupMark("content read on the worker");
+            return content;
+        });
         using var platform = RaylibPlatform.TryOpen(new WindowOptions
         {
             size = settings.window,
@@ -80,7 +86,9 @@ public static class GameSession
             return 1;
         }
 
+        StartupMark("window open");
         services.OpenAudio(RaylibAudioBackend.Open());
+        StartupMark("audio open");
         platform.Textures.FallbackPath = MissingPicture;
 
         // Every button clicks unless it opts out, at the interface volume.
@@ -182,6 +190,7 @@ public static class GameSession
         host.Run();
         if (stats is not null)
         {
+            Console.WriteLine(stats.PhaseSummary());
             Console.WriteLine(stats.Summary());
         }
 

@@ -23,6 +23,9 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
         hub.reloadMainScene = () => host.LoadScene(GameSession.MainScene);
         var screens = root.CreateChild("Screens");
         screens.Stretch();
+
+        // Screens stack up (a shop over the map, a confirmation over the deck): the ones at rest are one copied picture.
+        screens.cacheStillChildren = true;
         HubViewBuilder.Build(hub, screens);
         if (Replay.ReplaySession.Build(hub, root))
         {

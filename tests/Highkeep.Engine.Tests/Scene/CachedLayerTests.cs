@@ -193,4 +193,66 @@ public class CachedLayerTests
         Assert.Equal(1, f.Renders(f.left));
         Assert.Equal(1, f.renderer.LayersDrawnLastFrame);
     }
+
+    public static TheoryData<string, bool> Backdrops => new()
+    {
+        { "solid colour", true },
+        { "solid gradient", true },
+        { "picture without see-through texels", true },
+        { "picture with see-through texels", false },
+        { "solid picture kept to its aspect", false },
+        { "solid picture with a faded tint", false },
+        { "translucent gradient", false },
+        { "solid picture and a child reaching past it", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Backdrops))]
+    public void A_cached_backdrop_goes_on_screen_unblended_only_when_it_covers_every_pixel(string backdrop, bool opaque)
+    {
+        var renderer = new NullRenderer();
+        var host = new HeadlessHost(renderer);
+        var node = host.Root.CreateChild("Backdrop");
+        node.Stretch();
+        node.cacheAsTexture = true;
+        var image = node.AddComponent<Image>();
+        var glow = node.CreateChild("Glow", new Vector2(300f, 300f));
+        glow.AddComponent<Image>().color = Color.White.WithAlpha(0.1f);
+        var solid = new Sprite(new TextureHandle(1, 64, 36, opaque: true));
+        switch (backdrop)
+        {
+            case "solid colour":
+                image.color = Color.FromBytes(40, 26, 20);
+                break;
+            case "solid gradient":
+                image.gradientBottom = Color.FromBytes(10, 6, 5);
+                break;
+            case "picture without see-through texels":
+                image.sprite = solid;
+                break;
+            case "picture with see-through texels":
+                image.sprite = new Sprite(new TextureHandle(1, 64, 36));
+                break;
+            case "solid picture kept to its aspect":
+                image.sprite = solid;
+                image.preserveAspect = true;
+                break;
+            case "solid picture with a faded tint":
+                image.sprite = solid;
+                image.color = Color.White.WithAlpha(0.9f);
+                break;
+            case "translucent gradient":
+                image.gradientBottom = Color.FromBytes(10, 6, 5, 240);
+                break;
+            case "solid picture and a child reaching past it":
+                image.sprite = solid;
+                glow.AnchoredPosition = new Vector2(800f, 0f);
+                break;
+        }
+
+        host.Frame();
+
+        Assert.Equal(1, renderer.LayersDrawnLastFrame);
+        Assert.Equal(opaque ? 1 : 0, renderer.OpaqueLayersDrawnLastFrame);
+    }
 }
