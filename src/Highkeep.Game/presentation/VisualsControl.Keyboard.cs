@@ -26,7 +26,18 @@ public partial class VisualsControl
         ("Esc or right click", "Put the card back"),
         ("Space", "End the turn"),
         ("S", "Skip the playback"),
+        ("L", "Open or close the battle log"),
+        ("Page Up / Page Down", "Earlier or later turn in the battle log"),
     ];
+
+    /// <summary>The named action of the battle log's key.</summary>
+    public const string BattleLogAction = "battle log";
+
+    /// <summary>The keys of the battle's named actions: the one place they are read.</summary>
+    public static readonly Dictionary<string, Key> ActionKeys = new() { [BattleLogAction] = Key.L };
+
+    public static bool ActionPressed(IInputSource input, string action) =>
+        ActionKeys.TryGetValue(action, out var key) && input.IsKeyPressed(key);
 
     /// <summary>The hand card the keyboard picked, or null.</summary>
     public VisibleCard? keyboardPick;
@@ -62,6 +73,22 @@ public partial class VisualsControl
     /// <summary>Reads this frame's keys; the battle screen calls it while it is shown.</summary>
     public void HandleKeys(IInputSource input)
     {
+        // The log only reads the battle: its keys work at any moment and change nothing else.
+        if (ActionPressed(input, BattleLogAction))
+        {
+            battleLog.Toggle();
+        }
+
+        if (battleLog.isOpen && input.IsKeyPressed(Key.PageUp))
+        {
+            battleLog.Turn(-1);
+        }
+
+        if (battleLog.isOpen && input.IsKeyPressed(Key.PageDown))
+        {
+            battleLog.Turn(+1);
+        }
+
         if (input.IsKeyPressed(Key.S) && skipShown)
         {
             SkipPressed();

@@ -58,6 +58,9 @@ public partial class VisualsControl
     public Sprite? darkBackground;
     public CameraShake? cameraShaker;
 
+    /// <summary>The battle's events in words, for the log panel; written only while entries are queued.</summary>
+    public BattleLog battleLog = new();
+
     /// <summary>
     /// Whether events become queue entries. The battle screen's builder turns it on; a battle with no screen (the
     /// rules tests, the balance runs) skips the snapshots nobody would see.
@@ -156,6 +159,7 @@ public partial class VisualsControl
         ClearKeyboardPick();
         Tweens.Kill(this);
         renderQueue.Clear();
+        battleLog.Clear();
         visibleCardsHolder?.DestroyChildren();
         visibleCards.Clear();
         RenderEndTurnButton();
@@ -178,6 +182,14 @@ public partial class VisualsControl
             return;
         }
 
+        QueueEntries(firstEvent);
+
+        // The log's line waits for the last entry queued so far, so it appears as the playback reaches it.
+        battleLog.Record(firstEvent, renderQueue.Count > 0 ? renderQueue[^1] : null);
+    }
+
+    private void QueueEntries(GameEvent firstEvent)
+    {
         var battle = Battle;
         var player1 = battle.player1;
         var card = firstEvent.gameEventCard;
@@ -367,6 +379,7 @@ public partial class VisualsControl
             var entry = renderQueue[0];
             renderQueue.RemoveAt(0);
             entry.RenderEvent();
+            battleLog.Reveal(entry);
 
             // The timer is read after rendering: an entry may change its own pause.
             if (entry.queueTimer != 0f)
@@ -388,6 +401,9 @@ public partial class VisualsControl
                 }
             },
             recordPredictions: true);
+
+        // Entries the end-of-battle checks queue are never played: their lines are shown now.
+        battleLog.RevealAll();
         RenderEndTurnButton();
         HandOverIfEnded(battle);
     }

@@ -78,6 +78,7 @@ public static class BattleMenuViewBuilder
         visuals.focusRing = FocusRing(effects);
         visuals.cameraShaker = new CameraShake(7) { PositionInfluence = new Vector2(0.0015f, 0.0015f), RotationInfluence = 0.02f };
         visuals.interfaceControl.warningMessageText = WarningLine(root);
+        BuildBattleLog(root, visuals.battleLog);
 
         var driver = root.AddComponent<BattleScreenDriver>();
         driver.visuals = visuals;
@@ -226,6 +227,13 @@ public static class BattleMenuViewBuilder
             }
         });
 
+        var log = FrontViewKit.Button(hud, "BattleLogButton", "BattleLogButton", new Vector2(740f, 376f), visuals.battleLog.Toggle, new Vector2(96f, 36f),
+            colour: Color.FromBytes(60, 44, 32));
+        if (log.Node.GetComponentInChildren<Label>() is { } logCaption)
+        {
+            logCaption.fontSize = 16f;
+        }
+
         var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 15f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
         visuals.battleInfoText = info;
 
@@ -283,6 +291,69 @@ public static class BattleMenuViewBuilder
         var label = ViewKit.Text(panel, "WarningText", new Vector2(620f, 44f), Vector2.Zero, 22f, Palette.Parchment);
         label.font = ViewKit.Serif;
         return label;
+    }
+
+    /// <summary>
+    /// The log panel over the middle of the board: a turn's heading, its lines (scrolled by the wheel or a drag) and
+    /// the buttons to earlier and later turns. It is drawn from the log whenever the log changes while open.
+    /// </summary>
+    private static void BuildBattleLog(Node root, BattleLog log)
+    {
+        var panel = ViewKit.Child(root, "BattleLog", new Vector2(560f, 620f), new Vector2(0f, 70f));
+        ViewKit.Panel(panel);
+        FrontViewKit.Text(panel, "Title", "BattleLogTitle", new Vector2(400f, 40f), new Vector2(0f, 280f), 26f, Palette.Gold, bold: true);
+        var heading = RunViewKit.Text(panel, "Heading", new Vector2(360f, 30f), new Vector2(0f, 240f), 19f, Palette.Parchment, bold: true);
+        var pageOf = RunViewKit.Text(panel, "Page", new Vector2(120f, 24f), new Vector2(0f, -282f), 15f, Palette.Muted);
+
+        var viewport = ViewKit.Child(panel, "Lines", new Vector2(520f, 470f), new Vector2(0f, -12f));
+        viewport.AddComponent<Mask>().showGraphic = false;
+        ViewKit.Fill(viewport, Palette.Night.WithAlpha(0.6f), 8f, catchesPointer: true);
+        var content = viewport.CreateChild("Content", new Vector2(500f, 470f));
+        content.AnchorMin = new Vector2(0.5f, 1f);
+        content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = new Vector2(0f, -6f);
+        var column = content.AddComponent<LayoutGroup>();
+        column.kind = LayoutKind.Vertical;
+        column.spacing = 2f;
+        column.fitHeight = true;
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+
+        var earlier = FrontViewKit.Button(panel, "Earlier", "BattleLogEarlier", new Vector2(-190f, -282f), () => log.Turn(-1), new Vector2(150f, 40f), colour: Palette.DeepCrimson);
+        var later = FrontViewKit.Button(panel, "Later", "BattleLogLater", new Vector2(190f, -282f), () => log.Turn(+1), new Vector2(150f, 40f), colour: Palette.DeepCrimson);
+        RunViewKit.MakeButton(panel, "Close", "X", new Vector2(248f, 280f), log.Close, new Vector2(40f, 40f), Palette.DeepCrimson);
+
+        void Refresh()
+        {
+            panel.SetActive(log.isOpen);
+            if (!log.isOpen)
+            {
+                return;
+            }
+
+            var hub = MenuControl.Instance;
+            var page = log.ShownPage;
+            RunViewKit.SetText(heading, page?.heading ?? "");
+            RunViewKit.SetText(pageOf, log.pages.Count == 0 ? "" : hub.GetLocalizedString("BattleLogPage", "{page} of {pages}")
+                .Replace("{page}", (log.shownPage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{pages}", log.pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            earlier.interactable = log.shownPage > 0;
+            later.interactable = log.shownPage < log.pages.Count - 1;
+            content.DestroyChildren();
+            var lines = page?.lines is { Count: > 0 } written ? written : [hub.GetLocalizedString("BattleLogEmpty", "Nothing has happened yet.")];
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = RunViewKit.Text(content, "Line" + i, new Vector2(500f, 24f), Vector2.Zero, 17f, Palette.Parchment, HorizontalAlign.Left);
+                line.text = lines[i];
+            }
+
+            content.AnchoredPosition = new Vector2(0f, -6f);
+        }
+
+        log.Changed += Refresh;
+        Refresh();
     }
 
     private static IndicatorText IndicatorTemplate(Node root)
