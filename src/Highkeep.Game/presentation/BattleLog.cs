@@ -143,7 +143,7 @@ public sealed class BattleLog
     {
         // The words are taken now, while the names and numbers are those of this moment.
         var card = gameEvent.gameEventCard;
-        string round = Number(gameEvent.battle.round);
+        string round = Number(MenuControl.Instance.battleMenu.round);
         switch (gameEvent)
         {
             case GameEventTurnStarted started when started.currentPlayer is { } side:

@@ -162,7 +162,9 @@ public class VisibleCard : VisibleGameItem
         if (badge != null)
         {
             badge.SetActive(loss != 0 && onBoard);
-            combatSimText!.text = Math.Abs(loss).ToString(CultureInfo.InvariantCulture);
+            // With the colour-blind marks on, the sign says gain or loss as well as the colour does.
+            string sign = !StateMarks.On ? "" : loss >= 0 ? "-" : "+";
+            combatSimText!.text = sign + Math.Abs(loss).ToString(CultureInfo.InvariantCulture);
             if (badge.GetComponent<Image>() is { } badgeImage)
             {
                 badgeImage.color = loss >= 0 ? Palette.Negative : Palette.Positive;

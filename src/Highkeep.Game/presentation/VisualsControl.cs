@@ -156,6 +156,7 @@ public partial class VisualsControl
         draggedVisibleCardDummy?.Destroy();
         draggedVisibleCardDummy = null;
         draggedVisibleCard = null;
+        HideLegalTargets();
         ClearKeyboardPick();
         Tweens.Kill(this);
         renderQueue.Clear();
@@ -607,7 +608,13 @@ public partial class VisualsControl
 
         draggedVisibleCardDummy.Destroy();
         draggedVisibleCardDummy = null;
+        if (draggedVisibleCard != null)
+        {
+            StateMarks.SetSelected(draggedVisibleCard, false);
+        }
+
         draggedVisibleCard = null;
+        HideLegalTargets();
         arrowPointer?.HideArrow();
         summoningControl.StopSummoning();
         MenuControl.Instance.infoMenu.HideInfo();
@@ -631,6 +638,8 @@ public partial class VisualsControl
         }
 
         var created = CardViews.CreateBattleCard(visibleCardsHolder, Battle);
+        StateMarks.AddTo(created.Node);
+        created.Rendered += StateMarks.ShowSide;
         created.RenderData(VisibleCardData.BuildDataForCard(card));
         created.Node.Name = "VC_" + card.cardDefinition.GetName();
         created.Node.cacheAsTexture = true;
@@ -706,8 +715,15 @@ public partial class VisualsControl
     /// <summary>A tween of the playback, paced by the animation speed setting.</summary>
     public Tween Animate(Tween tween) => tween.SetTimeScale(AnimationSpeed);
 
-    public void ShakeCamera(float magnitude, float roughness, float fadeIn, float fadeOut) =>
-        cameraShaker?.ShakeOnce(magnitude, roughness, fadeIn / AnimationSpeed, fadeOut / AnimationSpeed);
+    /// <summary>Shakes the camera as strongly as the shake setting allows (off, low, normal).</summary>
+    public void ShakeCamera(float magnitude, float roughness, float fadeIn, float fadeOut)
+    {
+        float strength = PlayerSettings.ShakeFactor();
+        if (strength > 0f)
+        {
+            cameraShaker?.ShakeOnce(magnitude * strength, roughness, fadeIn / AnimationSpeed, fadeOut / AnimationSpeed);
+        }
+    }
 
     public IndicatorText? CreateIndicator()
     {

@@ -26,10 +26,6 @@ public static class BattleMenuViewBuilder
 
     public static readonly Vector2 HandPosition = new(0f, -335f);
 
-    private static readonly Color Stone = Color.FromBytes(58, 44, 36);
-    private static readonly Color StoneDark = Color.FromBytes(30, 22, 18);
-    private static readonly Color Ledge = Color.FromBytes(92, 70, 50);
-    private static readonly Color EnemyCloth = Color.FromBytes(70, 40, 92);
 
     public static void Build(BattleMenu menu, Node parent)
     {
@@ -43,7 +39,7 @@ public static class BattleMenuViewBuilder
         scenery.cacheAsTexture = true;
         visuals.castleBackground = BuildBackground(scenery);
         BuildTower(scenery, "PlayerTower", -TowerX, Palette.Gold);
-        BuildTower(scenery, "EnemyTower", TowerX, EnemyCloth);
+        BuildTower(scenery, "EnemyTower", TowerX, Palette.EnemyCloth);
         BuildFloorNumbers(scenery);
 
         var floors = root.CreateChild("Floors");
@@ -74,6 +70,9 @@ public static class BattleMenuViewBuilder
         visuals.effectsHolder = effects;
         visuals.textIndicatorTemplate = IndicatorTemplate(root);
         visuals.projectileTemplate = ProjectileTemplate(root);
+        visuals.targetMarksHolder = effects.CreateChild("TargetMarks");
+        visuals.targetMarksHolder.Stretch();
+        visuals.targetMarkTemplate = TargetMarkTemplate(root);
         visuals.arrowPointer = ArrowPointer(effects);
         visuals.focusRing = FocusRing(effects);
         visuals.cameraShaker = new CameraShake(7) { PositionInfluence = new Vector2(0.0015f, 0.0015f), RotationInfluence = 0.02f };
@@ -110,8 +109,8 @@ public static class BattleMenuViewBuilder
         float top = FloorY[2] + 100f;
         float bottom = FloorY[0] - 100f;
         var tower = ViewKit.Child(scenery, name, new Vector2(FloorAreaSize.X + 40f, top - bottom), new Vector2(x, (top + bottom) / 2f));
-        var body = ViewKit.Fill(tower, Stone, 10f);
-        body.gradientBottom = StoneDark;
+        var body = ViewKit.Fill(tower, Palette.Stone, 10f);
+        body.gradientBottom = Palette.StoneDark;
         body.outlineThickness = 2f;
         body.outlineColor = Palette.PaleGold.WithAlpha(0.35f);
 
@@ -119,7 +118,7 @@ public static class BattleMenuViewBuilder
         for (int i = 0; i < 7; i++)
         {
             var merlon = ViewKit.Child(tower, "Merlon" + i, new Vector2(40f, 26f), new Vector2(-180f + (i * 60f), ((top - bottom) / 2f) + 12f));
-            var image = ViewKit.Fill(merlon, Stone, 3f);
+            var image = ViewKit.Fill(merlon, Palette.Stone, 3f);
             image.outlineThickness = 1.5f;
             image.outlineColor = Palette.PaleGold.WithAlpha(0.3f);
         }
@@ -131,8 +130,8 @@ public static class BattleMenuViewBuilder
             var roomImage = ViewKit.Fill(room, Color.FromBytes(20, 14, 11, 220), 8f);
             roomImage.gradientBottom = Color.FromBytes(40, 28, 20, 230);
             var ledge = ViewKit.Child(tower, "Ledge" + f, new Vector2(FloorAreaSize.X + 30f, 10f), new Vector2(0f, y - (FloorAreaSize.Y / 2f) - 2f));
-            var ledgeImage = ViewKit.Fill(ledge, Ledge, 3f);
-            ledgeImage.gradientBottom = StoneDark;
+            var ledgeImage = ViewKit.Fill(ledge, Palette.Ledge, 3f);
+            ledgeImage.gradientBottom = Palette.StoneDark;
         }
 
         var pennant = ViewKit.Child(tower, "Pennant", new Vector2(FloorAreaSize.X + 40f, 4f), new Vector2(0f, ((top - bottom) / 2f) - 2f));
@@ -160,6 +159,70 @@ public static class BattleMenuViewBuilder
     {
         var node = ViewKit.Child(marker, name, FloorAreaSize, new Vector2(x, 0f));
         node.AddComponent<FloorArea>();
+        if (x < 0f)
+        {
+            LegalGlow(node);
+        }
+    }
+
+    /// <summary>
+    /// The light on a floor the carried card may go to: a soft gold wash with a bright rim, and a diamond at each end
+    /// so the floor reads as chosen without its colour.
+    /// </summary>
+    private static void LegalGlow(Node area)
+    {
+        var glow = area.CreateChild(VisualsControl.LegalGlowName);
+        glow.Stretch(-6f, -6f, -6f, -6f);
+        var wash = ViewKit.Fill(glow, Palette.Gold.WithAlpha(0.14f), 12f);
+        wash.outlineThickness = 4f;
+        wash.outlineColor = Palette.Gold;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var diamond = ViewKit.Child(glow, "Diamond", new Vector2(22f, 22f), new Vector2(side * ((FloorAreaSize.X / 2f) + 6f), 0f));
+            diamond.LocalRotation = new Vector3(0f, 0f, 45f);
+            var image = ViewKit.Fill(diamond, Palette.Gold, 2f);
+            image.outlineThickness = 2f;
+            image.outlineColor = Palette.Night;
+        }
+
+        glow.SetActive(false);
+    }
+
+    /// <summary>The mark on a unit the carried spell may be cast on: gold corner brackets round the card and a ring above it.</summary>
+    private static Node TargetMarkTemplate(Node root)
+    {
+        var size = new Vector2((CardViews.BattleCardSize.X * 0.66f) + 18f, (CardViews.BattleCardSize.Y * 0.66f) + 18f);
+        var mark = root.CreateChild("TargetMarkTemplate", size);
+        var halo = ViewKit.Fill(mark, Palette.Gold.WithAlpha(0f), 14f);
+        halo.outlineThickness = 2f;
+        halo.outlineColor = Palette.Gold.WithAlpha(0.6f);
+        const float arm = 26f;
+        const float bar = 6f;
+        for (int cx = -1; cx <= 1; cx += 2)
+        {
+            for (int cy = -1; cy <= 1; cy += 2)
+            {
+                var corner = new Vector2(cx * ((size.X / 2f) - (arm / 2f)), cy * ((size.Y / 2f) - (bar / 2f)));
+                Bracket(mark, new Vector2(arm, bar), corner);
+                Bracket(mark, new Vector2(bar, arm), new Vector2(cx * ((size.X / 2f) - (bar / 2f)), cy * ((size.Y / 2f) - (arm / 2f))));
+            }
+        }
+
+        var ring = ViewKit.Child(mark, "Ring", new Vector2(26f, 26f), new Vector2(0f, (size.Y / 2f) + 14f));
+        var ringImage = ViewKit.Fill(ring, Palette.Night, 13f);
+        ringImage.outlineThickness = 4f;
+        ringImage.outlineColor = Palette.Gold;
+        var dot = ViewKit.Child(ring, "Dot", new Vector2(8f, 8f), Vector2.Zero);
+        ViewKit.Fill(dot, Palette.Gold, 4f);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static void Bracket(Node mark, Vector2 size, Vector2 position)
+    {
+        var image = ViewKit.Fill(ViewKit.Child(mark, "Bracket", size, position), Palette.Gold, 2f);
+        image.outlineThickness = 1.5f;
+        image.outlineColor = Palette.Night;
     }
 
     private static Node PlaceTemplate(Node root, string name, float alpha, float radius)
@@ -238,7 +301,7 @@ public static class BattleMenuViewBuilder
         visuals.battleInfoText = info;
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
-        visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), EnemyCloth);
+        visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), Palette.EnemyCloth);
     }
 
     private static string SpeedCaption(float speed) => "SPEED " + speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x";
@@ -406,6 +469,8 @@ public static class BattleMenuViewBuilder
             barImage.outlineColor = Color.Black.WithAlpha(0.6f);
         }
 
+        HeadMark(head, BezierArrows.TickMark, [(new Vector2(-5f, -3f), new Vector2(6f, 14f), 40f), (new Vector2(4f, 2f), new Vector2(6f, 24f), -35f)]);
+        HeadMark(head, BezierArrows.CrossMark, [(Vector2.Zero, new Vector2(6f, 24f), 45f), (Vector2.Zero, new Vector2(6f, 24f), -45f)]);
         var arrow = node.AddComponent<BezierArrows>();
         arrow.arrowNodeTemplate = segment;
         arrow.arrowHeadTemplate = head;
@@ -415,6 +480,23 @@ public static class BattleMenuViewBuilder
         head.Destroy();
         arrow.HideArrow();
         return arrow;
+    }
+
+    /// <summary>A light sign on a dark disc beyond the arrow's tip, hidden until the arrow turns green or red.</summary>
+    private static void HeadMark(Node head, string name, (Vector2 at, Vector2 size, float turn)[] bars)
+    {
+        var mark = ViewKit.Child(head, name, new Vector2(34f, 34f), new Vector2(0f, 34f));
+        var disc = ViewKit.Fill(mark, Palette.Night, 17f);
+        disc.outlineThickness = 2f;
+        disc.outlineColor = Color.White;
+        foreach (var (at, size, turn) in bars)
+        {
+            var bar = ViewKit.Child(mark, "Bar", size, at);
+            bar.LocalRotation = new Vector3(0f, 0f, turn);
+            ViewKit.Fill(bar, Color.White, 2f);
+        }
+
+        mark.SetActive(false);
     }
 
     private static Node FocusRing(Node effects)

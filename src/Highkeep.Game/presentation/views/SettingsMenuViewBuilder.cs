@@ -41,6 +41,7 @@ public static class SettingsMenuViewBuilder
             ("ColourBlind", "ColourBlindSetting", PlayerSettings.ColourBlindMarks),
             ("ScreenShake", "ScreenShakeSetting", PlayerSettings.ScreenShake),
             ("ReducedMotion", "ReducedMotionSetting", PlayerSettings.ReducedMotion),
+            ("HighContrast", "HighContrastSetting", PlayerSettings.HighContrast),
         };
         for (int i = 0; i < settings.Length; i++)
         {
