@@ -148,6 +148,16 @@ public sealed class BezierArrows : Component
         {
             arrowNodes[0].LocalRotation = arrowNodes[1].LocalRotation;
         }
+
+        // The tick and cross stand upright whichever way the head points, so they read as signs.
+        var head = arrowNodes[^1];
+        foreach (var name in (ReadOnlySpan<string>)[TickMark, CrossMark])
+        {
+            if (head.Find(name) is { ActiveSelf: true } mark)
+            {
+                mark.LocalRotation = -head.LocalRotation;
+            }
+        }
     }
 
     protected override void RemapReferences(CloneMap map)

@@ -9,7 +9,7 @@ namespace Highkeep.Game.Presentation;
 /// <summary>
 /// The shapes that go with the battle screen's colour codes when the colour-blind marks are on, so no state rests
 /// on colour alone: a friendly unit has a round rim and a round pip, an enemy a square rim and a diamond; a hovered
-/// card a thin square outline, the card being played a thick rim with a pointer above it (a playable card keeps
+/// card a double square outline, the card being played a thick rim with a pointer above it (a playable card keeps
 /// its glow). The marks are children of the battle card view, switched by name.
 /// </summary>
 public static class StateMarks
@@ -24,11 +24,15 @@ public static class StateMarks
     /// <summary>Makes the four marks on a battle card view, hidden.</summary>
     public static void AddTo(Node card)
     {
-        var friendly = Rim(card, Friendly, 4f, 16f, 3f, Palette.Gold);
-        Pip(friendly, 20f, 0f, Palette.Gold);
-        var enemy = Rim(card, Enemy, 4f, 1f, 3f, Palette.EnemyMark);
-        Pip(enemy, 18f, 45f, Palette.EnemyMark);
-        Rim(card, Hovered, 2f, 1f, 2f, Palette.Parchment);
+        var friendly = Rim(card, Friendly, 4f, 16f, 4f, Palette.Gold);
+        Pip(friendly, 26f, 0f, Palette.Gold);
+        var enemy = Rim(card, Enemy, 4f, 1f, 4f, Palette.EnemyMark);
+        Pip(enemy, 24f, 45f, Palette.EnemyMark);
+
+        // Hovered: a double square outline, unlike the single rims of the other states.
+        var hovered = Rim(card, Hovered, 9f, 1f, 2.5f, Palette.Parchment);
+        var inner = Rim(hovered, "Inner", -5f, 1f, 2.5f, Palette.Parchment);
+        inner.SetActive(true);
         var selected = Rim(card, Selected, 12f, 20f, 6f, Palette.Parchment);
         Chevron(selected, Palette.Parchment);
     }
@@ -95,7 +99,7 @@ public static class StateMarks
             bar.AnchorMin = new Vector2(0.5f, 1f);
             bar.AnchorMax = new Vector2(0.5f, 1f);
             bar.AnchoredPosition = new Vector2(side * 7f, 18f);
-            bar.LocalRotation = new Vector3(0f, 0f, side * 40f);
+            bar.LocalRotation = new Vector3(0f, 0f, -side * 40f);
             var image = bar.AddComponent<Image>();
             image.color = colour;
             image.cornerRadius = 3f;

@@ -451,7 +451,8 @@ public static class BattleMenuViewBuilder
         return node;
     }
 
-    private static BezierArrows ArrowPointer(Node effects)
+    /// <summary>The targeting arrow: white segments growing to a chevron head that carries the tick and cross marks.</summary>
+    public static BezierArrows ArrowPointer(Node effects)
     {
         var node = effects.CreateChild("ArrowPointer", new Vector2(10f, 10f));
         var segment = node.CreateChild("SegmentTemplate", new Vector2(18f, 18f));
