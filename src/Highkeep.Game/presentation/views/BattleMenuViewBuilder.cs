@@ -208,7 +208,7 @@ public static class BattleMenuViewBuilder
             }
         }
 
-        var ring = ViewKit.Child(mark, "Ring", new Vector2(26f, 26f), new Vector2(0f, (size.Y / 2f) + 14f));
+        var ring = ViewKit.Child(mark, "Ring", new Vector2(26f, 26f), new Vector2(0f, (size.Y / 2f) + 28f));
         var ringImage = ViewKit.Fill(ring, Palette.Night, 13f);
         ringImage.outlineThickness = 4f;
         ringImage.outlineColor = Palette.Gold;
