@@ -108,7 +108,7 @@ public partial class VisualsControl
             ?? hub.heroMenu.allFactions.FirstOrDefault();
         if (player1Flag != null && faction != null && ViewKit.LoadArt(faction.sprite) is { } flag)
         {
-            player1Flag.sprite = flag;
+            ViewKit.ShowPicture(player1Flag, flag);
         }
 
         if (castleBackground != null)

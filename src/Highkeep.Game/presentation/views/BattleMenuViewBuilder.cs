@@ -302,7 +302,11 @@ public static class BattleMenuViewBuilder
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
         visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), Palette.EnemyCloth);
+        ViewKit.ShowPicture(visuals.playerAIFlag, ViewKit.LoadArt(EnemyBanner));
     }
+
+    /// <summary>The enemy's banner, waved when the enemy's turn starts.</summary>
+    public const string EnemyBanner = "ui/enemy-banner";
 
     private static string SpeedCaption(float speed) => "SPEED " + speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x";
 
