@@ -15,6 +15,9 @@ public sealed class BattleLogPage(string heading)
 
     /// <summary>The side whose turn the page is; null for the battle's opening and for combat.</summary>
     public Player? turnOf;
+
+    /// <summary>A combat's page, which the enemy's turn after it joins: all that happened since the player ended the turn.</summary>
+    public bool combat;
 }
 
 /// <summary>
@@ -152,9 +155,26 @@ public sealed class BattleLog
                 {
                     turnOf = side,
                 };
-                return () => AddPage(page);
+                if (ours)
+                {
+                    return () => AddPage(page);
+                }
+
+                // The enemy's turn goes on the page of the combat before it, when there was one.
+                string heading = "<b>" + Text("LogEnemyTurnLine", "Enemy turn") + "</b>";
+                return () =>
+                {
+                    if (pages.Count > 0 && pages[^1].combat)
+                    {
+                        Add(heading);
+                    }
+                    else
+                    {
+                        AddPage(page);
+                    }
+                };
             case GameEventCombatStarted:
-                var combat = new BattleLogPage(Text("LogCombat", "Round {round} · Combat", ("round", round)));
+                var combat = new BattleLogPage(Text("LogCombat", "Round {round} · Combat and enemy turn", ("round", round))) { combat = true };
                 return () => AddPage(combat);
             case GameEventUnitSummoned summoned when card != null:
                 bool mine = card.player.GetIndex() == 0;

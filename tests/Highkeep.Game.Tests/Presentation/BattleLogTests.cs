@@ -49,7 +49,7 @@ public sealed class BattleLogTests
     }
 
     [Fact]
-    public void EndingTheTurnWritesCombatAndTheEnemyTurnOnTheirOwnPagesAndTheLogOpensOnTheLastTurn()
+    public void EndingTheTurnWritesCombatAndThenTheEnemyTurnOnOnePageAndTheLogOpensOnIt()
     {
         var f = new BattleScreenFixture();
         f.Harness.Fight();
@@ -62,9 +62,12 @@ public sealed class BattleLogTests
 
         var log = f.Visuals.battleLog;
         var headings = log.pages.Select(p => p.heading).ToList();
-        int combat = headings.FindIndex(h => h == "Round 1 · Combat");
+        int combat = headings.FindIndex(h => h == "Round 1 · Combat and enemy turn");
         Assert.True(combat >= 0, string.Join(" | ", headings));
-        Assert.Contains(log.pages[combat].lines, l => l.Contains("attacks", StringComparison.Ordinal));
+        var lines = log.pages[combat].lines;
+        int attack = lines.FindIndex(l => l.Contains("attacks", StringComparison.Ordinal));
+        int enemyTurn = lines.IndexOf("<b>Enemy turn</b>");
+        Assert.True(attack >= 0 && enemyTurn > attack, string.Join(" | ", lines));
         Assert.Equal("Round 2 · Your turn", headings[^1]);
 
         // The player's new turn has no play yet, so the log opens on the turn before it.

@@ -368,6 +368,9 @@ public static class BattleMenuViewBuilder
     {
         var panel = ViewKit.Child(root, "BattleLog", new Vector2(560f, 620f), new Vector2(0f, 70f));
         ViewKit.Panel(panel);
+
+        // Drawn as one cached picture between changes: the lines are many labels.
+        panel.cacheAsTexture = true;
         FrontViewKit.Text(panel, "Title", "BattleLogTitle", new Vector2(400f, 40f), new Vector2(0f, 280f), 26f, Palette.Gold, bold: true);
         var heading = RunViewKit.Text(panel, "Heading", new Vector2(360f, 30f), new Vector2(0f, 240f), 19f, Palette.Parchment, bold: true);
         var pageOf = RunViewKit.Text(panel, "Page", new Vector2(120f, 24f), new Vector2(0f, -282f), 15f, Palette.Muted);
