@@ -23,6 +23,7 @@ public sealed class BattleScreenDriver : Component
             visuals.GateChanged += GlowPlayableCards;
         }
 
+        PlayerSettings.Changed += OnSettingChanged;
         pausedHost = Host.Current;
         if (pausedHost != null)
         {
@@ -37,6 +38,7 @@ public sealed class BattleScreenDriver : Component
             visuals.GateChanged -= GlowPlayableCards;
         }
 
+        PlayerSettings.Changed -= OnSettingChanged;
         if (pausedHost != null)
         {
             pausedHost.PauseChanged -= OnPause;
@@ -72,6 +74,18 @@ public sealed class BattleScreenDriver : Component
     }
 
     private void OnPause(bool paused) => visuals?.OnApplicationPause();
+
+    /// <summary>The colour-blind marks turned on or off: the units on the board show or drop their side marks at once.</summary>
+    private void OnSettingChanged(string key)
+    {
+        if (key == PlayerSettings.ColourBlindMarks && visuals != null)
+        {
+            foreach (var view in visuals.visibleCards)
+            {
+                StateMarks.ShowSide(view);
+            }
+        }
+    }
 
     /// <summary>Hand cards with a legal play glow while the gate is open; none glow during playback.</summary>
     private void GlowPlayableCards()

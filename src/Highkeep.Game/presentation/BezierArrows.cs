@@ -29,6 +29,10 @@ public sealed class BezierArrows : Component
 
     public Color CurrentColor { get; private set; } = White;
 
+    /// <summary>Names of the head's tick and cross: shown over green and red when the colour-blind marks are on.</summary>
+    public const string TickMark = "MarkTick";
+    public const string CrossMark = "MarkCross";
+
     /// <summary>Makes the segments and the head; once, after the templates are set.</summary>
     public void SetUp()
     {
@@ -67,9 +71,34 @@ public sealed class BezierArrows : Component
         {
             foreach (var image in node.GetComponentsInChildren<Image>(true))
             {
-                image.color = color;
+                if (!InMark(image.Node, node))
+                {
+                    image.color = color;
+                }
             }
         }
+
+        if (arrowNodes.Count > 0)
+        {
+            var head = arrowNodes[^1];
+            bool marks = StateMarks.On;
+            head.Find(TickMark)?.SetActive(marks && color == Green);
+            head.Find(CrossMark)?.SetActive(marks && color == Red);
+        }
+    }
+
+    /// <summary>The tick and cross keep their own light-on-dark colours whatever the arrow's colour.</summary>
+    private static bool InMark(Node node, Node stop)
+    {
+        for (var at = node; at != null && at != stop; at = at.Parent)
+        {
+            if (at.Name.StartsWith("Mark", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void Update(float deltaTime)
@@ -118,6 +147,16 @@ public sealed class BezierArrows : Component
         if (n > 1)
         {
             arrowNodes[0].LocalRotation = arrowNodes[1].LocalRotation;
+        }
+
+        // The tick and cross stand upright whichever way the head points, so they read as signs.
+        var head = arrowNodes[^1];
+        foreach (var name in (ReadOnlySpan<string>)[TickMark, CrossMark])
+        {
+            if (head.Find(name) is { ActiveSelf: true } mark)
+            {
+                mark.LocalRotation = -head.LocalRotation;
+            }
         }
     }
 

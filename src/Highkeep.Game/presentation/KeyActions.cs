@@ -27,6 +27,9 @@ public static class KeyActions
     public const string FloorDown = "FloorDown";
     public const string InsertLeft = "InsertLeft";
     public const string InsertRight = "InsertRight";
+    public const string BattleLog = "BattleLog";
+    public const string BattleLogEarlier = "BattleLogEarlier";
+    public const string BattleLogLater = "BattleLogLater";
 
     public const int HandKeys = 9;
     public const int FloorKeys = 3;
@@ -38,6 +41,9 @@ public static class KeyActions
         new(OpenSettings, Battle, Key.Escape),
         new(EndTurn, Battle, Key.Space),
         new(SkipPlayback, Battle, Key.S),
+        new(BattleLog, Battle, Key.L),
+        new(BattleLogEarlier, Battle, Key.PageUp),
+        new(BattleLogLater, Battle, Key.PageDown),
         .. Enumerable.Range(1, HandKeys).Select(i => new KeyAction(PickCard(i), Battle, Key.D0 + i)),
         new(PlayCard, Holding, Key.Enter),
         new(CancelCard, Holding, Key.Escape),

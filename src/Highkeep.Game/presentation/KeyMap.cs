@@ -33,7 +33,7 @@ public static class KeyMap
         };
         return key switch
         {
-            Key.Space or Key.Enter or Key.Up or Key.Down or Key.Left or Key.Right or Key.Backspace or Key.Delete
+            Key.Space or Key.Enter or Key.Up or Key.Down or Key.Left or Key.Right or Key.Backspace or Key.Delete or Key.PageUp or Key.PageDown
                 => MenuControl.Instance.GetLocalizedString("Key" + key, english),
             _ => english,
         };

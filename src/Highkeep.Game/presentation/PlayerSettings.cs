@@ -25,6 +25,9 @@ public static class PlayerSettings
 
     public const string ReducedMotion = "ReducedMotion";
 
+    /// <summary>1: the high-contrast colours (see <see cref="Palette"/>).</summary>
+    public const string HighContrast = "HighContrast";
+
     /// <summary>A value of <see cref="MenuControl.Languages"/>.</summary>
     public const string Language = "Language";
 

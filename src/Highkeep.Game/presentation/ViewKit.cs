@@ -27,6 +27,22 @@ public static class ViewKit
         return host.LoadSprite(spritePath);
     }
 
+    /// <summary>
+    /// Puts a picture on an image drawn as painted: the stand-in colour and frame are for an image without one. No
+    /// picture leaves the stand-in as it is.
+    /// </summary>
+    public static void ShowPicture(Image image, Sprite? picture)
+    {
+        if (picture == null)
+        {
+            return;
+        }
+
+        image.sprite = picture;
+        image.color = Color.White;
+        image.outlineThickness = 0f;
+    }
+
     public static Node Child(Node parent, string name, Vector2 size, Vector2 position)
     {
         var node = parent.CreateChild(name, size);

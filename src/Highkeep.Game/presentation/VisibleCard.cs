@@ -158,19 +158,30 @@ public class VisibleCard : VisibleGameItem
         int armor = unit.GetModifiedStat(StatID.Armor);
         int loss = shown.hpCurrent + shown.armorCurrent - (health - missing + armor);
         bool onBoard = unit.GetZone() == CardZone.Board;
+        ShowCombatSimBadge(onBoard ? loss : 0);
+        combatSimDestroyed?.SetActive(!onBoard);
+    }
+
+    /// <summary>
+    /// The preview badge for a predicted loss (positive) or gain (negative) of health and armour; none for 0. With
+    /// the colour-blind marks on, the number carries its sign, so gain and loss differ by more than the colour.
+    /// </summary>
+    public void ShowCombatSimBadge(int loss)
+    {
         var badge = combatSimText?.Node.Parent;
-        if (badge != null)
+        if (badge == null)
         {
-            badge.SetActive(loss != 0 && onBoard);
-            combatSimText!.text = Math.Abs(loss).ToString(CultureInfo.InvariantCulture);
-            if (badge.GetComponent<Image>() is { } badgeImage)
-            {
-                badgeImage.color = loss >= 0 ? Palette.Negative : Palette.Positive;
-                badgeImage.sprite = loss >= 0 ? combatSimDamageSprite : combatSimHealSprite;
-            }
+            return;
         }
 
-        combatSimDestroyed?.SetActive(!onBoard);
+        badge.SetActive(loss != 0);
+        string sign = !StateMarks.On ? "" : loss >= 0 ? "-" : "+";
+        combatSimText!.text = sign + Math.Abs(loss).ToString(CultureInfo.InvariantCulture);
+        if (badge.GetComponent<Image>() is { } badgeImage)
+        {
+            badgeImage.color = loss >= 0 ? Palette.Negative : Palette.Positive;
+            badgeImage.sprite = loss >= 0 ? combatSimDamageSprite : combatSimHealSprite;
+        }
     }
 
     public void HideCombatSim()

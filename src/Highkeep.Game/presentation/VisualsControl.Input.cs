@@ -26,6 +26,17 @@ public partial class VisualsControl
         MenuControl.Instance.PlayRefusedCue();
     }
 
+    /// <summary>While a card is carried: the player's floors that take it and the units it may be cast on, from the rules' legal plays.</summary>
+    public readonly List<int> legalFloors = [];
+    public readonly List<Unit> legalTargets = [];
+
+    /// <summary>Where the marks on legal target units go, and their template; the view builder's.</summary>
+    public Node? targetMarksHolder;
+    public Node? targetMarkTemplate;
+
+    /// <summary>Name of the glow under a floor area that lights while the carried card may go there.</summary>
+    public const string LegalGlowName = "LegalGlow";
+
     public void OnDragStartVisibleGameItem(VisibleGameItem item)
     {
         if (item is not VisibleCard view || view.card is not { } card || !endTurnInteractable || draggedVisibleCard != null)
@@ -62,6 +73,9 @@ public partial class VisualsControl
             dummy.Position = view.Node.Position;
             draggedVisibleCardDummy = dummy;
         }
+
+        StateMarks.SetSelected(view, true);
+        ShowLegalTargets(card);
 
         arrowPointer?.SetColor(BezierArrows.White);
         arrowPointer?.ShowArrow(view.Node.Position);
@@ -100,6 +114,12 @@ public partial class VisualsControl
     /// <summary>Ends a carry: the copy goes, the arrow hides, the preview clears.</summary>
     public void EndDrag()
     {
+        if (draggedVisibleCard != null)
+        {
+            StateMarks.SetSelected(draggedVisibleCard, false);
+        }
+
+        HideLegalTargets();
         draggedVisibleCardDummy?.Destroy();
         draggedVisibleCardDummy = null;
         draggedVisibleCard = null;
@@ -190,6 +210,8 @@ public partial class VisualsControl
             return;
         }
 
+        StateMarks.SetHovered(view, true);
+
         if (draggedVisibleCard == null)
         {
             if (endTurnInteractable || shown.cardZone == CardZone.Hand)
@@ -217,6 +239,11 @@ public partial class VisualsControl
 
     public void OnUnHoverVisibleGameItem(VisibleGameItem item)
     {
+        if (item is VisibleCard view)
+        {
+            StateMarks.SetHovered(view, false);
+        }
+
         MenuControl.Instance.infoMenu.HideInfo();
         arrowPointer?.SetColor(BezierArrows.White);
     }
@@ -290,6 +317,66 @@ public partial class VisualsControl
         if (carriedByClick && draggedVisibleCard != null && keyboardPick == null)
         {
             OnDragVisibleGameItem(draggedVisibleCard);
+        }
+    }
+
+    /// <summary>Lights every floor and unit the rules would let the card go to: a gold glow with a shape on it.</summary>
+    private void ShowLegalTargets(Card card)
+    {
+        legalFloors.Clear();
+        legalTargets.Clear();
+        foreach (var play in Battle.GetLegalPlays(card))
+        {
+            if (play.target is { } unit)
+            {
+                if (!legalTargets.Contains(unit))
+                {
+                    legalTargets.Add(unit);
+                }
+            }
+            else if (!legalFloors.Contains(play.floor))
+            {
+                legalFloors.Add(play.floor);
+            }
+        }
+
+        RenderLegalTargets();
+    }
+
+    private void HideLegalTargets()
+    {
+        if (legalFloors.Count == 0 && legalTargets.Count == 0)
+        {
+            return;
+        }
+
+        legalFloors.Clear();
+        legalTargets.Clear();
+        RenderLegalTargets();
+    }
+
+    private void RenderLegalTargets()
+    {
+        for (int i = 0; i < floorMarkers.Count; i++)
+        {
+            PlayerFloorArea(i)?.Node.Find(LegalGlowName)?.SetActive(legalFloors.Contains(i));
+        }
+
+        if (targetMarksHolder == null)
+        {
+            return;
+        }
+
+        targetMarksHolder.DestroyChildren();
+        foreach (var unit in legalTargets)
+        {
+            if (targetMarkTemplate != null && GetVisibleCard(unit, true) is { } view)
+            {
+                var mark = Node.Instantiate(targetMarkTemplate, targetMarksHolder);
+                mark.Name = "TargetMark";
+                mark.SetActive(true);
+                mark.Position = view.Node.Position;
+            }
         }
     }
 }

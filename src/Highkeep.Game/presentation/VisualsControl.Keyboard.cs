@@ -59,6 +59,22 @@ public partial class VisualsControl
         var keys = MenuControl.Instance.keyBindings;
         bool carrying = draggedVisibleCard != null && (carriedByClick || keyboardPick != null);
         LiveHoldingActions(carrying);
+        // The log only reads the battle: its keys work at any moment and change nothing else.
+        if (keys.Take(input, KeyActions.BattleLog, liveHoldingActions))
+        {
+            battleLog.Toggle();
+        }
+
+        if (battleLog.isOpen && keys.Take(input, KeyActions.BattleLogEarlier, liveHoldingActions))
+        {
+            battleLog.Turn(-1);
+        }
+
+        if (battleLog.isOpen && keys.Take(input, KeyActions.BattleLogLater, liveHoldingActions))
+        {
+            battleLog.Turn(+1);
+        }
+
         if (skipShown && keys.Take(input, KeyActions.SkipPlayback, liveHoldingActions))
         {
             SkipPressed();

@@ -58,6 +58,9 @@ public partial class VisualsControl
     public Sprite? darkBackground;
     public CameraShake? cameraShaker;
 
+    /// <summary>The battle's events in words, for the log panel; written only while entries are queued.</summary>
+    public BattleLog battleLog = new();
+
     /// <summary>
     /// Whether events become queue entries. The battle screen's builder turns it on; a battle with no screen (the
     /// rules tests, the balance runs) skips the snapshots nobody would see.
@@ -105,7 +108,7 @@ public partial class VisualsControl
             ?? hub.heroMenu.allFactions.FirstOrDefault();
         if (player1Flag != null && faction != null && ViewKit.LoadArt(faction.sprite) is { } flag)
         {
-            player1Flag.sprite = flag;
+            ViewKit.ShowPicture(player1Flag, flag);
         }
 
         if (castleBackground != null)
@@ -157,9 +160,11 @@ public partial class VisualsControl
         draggedVisibleCardDummy?.Destroy();
         draggedVisibleCardDummy = null;
         draggedVisibleCard = null;
+        HideLegalTargets();
         ClearKeyboardPick();
         Tweens.Kill(this);
         renderQueue.Clear();
+        battleLog.Clear();
         visibleCardsHolder?.DestroyChildren();
         visibleCards.Clear();
         RenderEndTurnButton();
@@ -182,6 +187,14 @@ public partial class VisualsControl
             return;
         }
 
+        QueueEntries(firstEvent);
+
+        // The log's line waits for the last entry queued so far, so it appears as the playback reaches it.
+        battleLog.Record(firstEvent, renderQueue.Count > 0 ? renderQueue[^1] : null);
+    }
+
+    private void QueueEntries(GameEvent firstEvent)
+    {
         var battle = Battle;
         var player1 = battle.player1;
         var card = firstEvent.gameEventCard;
@@ -371,6 +384,7 @@ public partial class VisualsControl
             var entry = renderQueue[0];
             renderQueue.RemoveAt(0);
             entry.RenderEvent();
+            battleLog.Reveal(entry);
 
             // The timer is read after rendering: an entry may change its own pause.
             if (entry.queueTimer != 0f)
@@ -392,6 +406,9 @@ public partial class VisualsControl
                 }
             },
             recordPredictions: true);
+
+        // Entries the end-of-battle checks queue are never played: their lines are shown now.
+        battleLog.RevealAll();
         RenderEndTurnButton();
         HandOverIfEnded(battle);
         PressWaitingTutorialEndTurn();
@@ -603,7 +620,13 @@ public partial class VisualsControl
 
         draggedVisibleCardDummy.Destroy();
         draggedVisibleCardDummy = null;
+        if (draggedVisibleCard != null)
+        {
+            StateMarks.SetSelected(draggedVisibleCard, false);
+        }
+
         draggedVisibleCard = null;
+        HideLegalTargets();
         arrowPointer?.HideArrow();
         summoningControl.StopSummoning();
         MenuControl.Instance.infoMenu.HideInfo();
@@ -627,6 +650,8 @@ public partial class VisualsControl
         }
 
         var created = CardViews.CreateBattleCard(visibleCardsHolder, Battle);
+        StateMarks.AddTo(created.Node);
+        created.Rendered += StateMarks.ShowSide;
         created.RenderData(VisibleCardData.BuildDataForCard(card));
         created.Node.Name = "VC_" + card.cardDefinition.GetName();
         created.Node.cacheAsTexture = true;
@@ -702,8 +727,15 @@ public partial class VisualsControl
     /// <summary>A tween of the playback, paced by the animation speed setting.</summary>
     public Tween Animate(Tween tween) => tween.SetTimeScale(AnimationSpeed);
 
-    public void ShakeCamera(float magnitude, float roughness, float fadeIn, float fadeOut) =>
-        cameraShaker?.ShakeOnce(magnitude, roughness, fadeIn / AnimationSpeed, fadeOut / AnimationSpeed);
+    /// <summary>Shakes the camera as strongly as the shake setting allows (off, low, normal).</summary>
+    public void ShakeCamera(float magnitude, float roughness, float fadeIn, float fadeOut)
+    {
+        float strength = PlayerSettings.ShakeFactor();
+        if (strength > 0f)
+        {
+            cameraShaker?.ShakeOnce(magnitude * strength, roughness, fadeIn / AnimationSpeed, fadeOut / AnimationSpeed);
+        }
+    }
 
     public IndicatorText? CreateIndicator()
     {

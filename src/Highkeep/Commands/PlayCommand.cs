@@ -43,8 +43,8 @@ public static class PlayCommand
             CustomParser = r => OptionValues.WholeNumber(0, 20, "--difficulty takes a level from 0 to 20.")(r),
         };
         var seed = new Option<string?>("--seed") { Description = "With --new-run: the run's seed (letters and digits); by default a new one.", HelpName = "S" };
-        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip, glossary or notices.", HelpName = "VIEW" };
-        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices");
+        var cardSheet = new Option<string?>("--card-sheet") { Description = "Show the card views of the content instead of the game: cards, zoom, tooltip, glossary, notices or marks.", HelpName = "VIEW" };
+        cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices", "marks");
         var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };

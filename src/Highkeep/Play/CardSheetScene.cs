@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
+using Highkeep.Engine.Storage;
 using Highkeep.Engine.UI;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
@@ -13,13 +14,13 @@ namespace Highkeep.Play;
 /// A developer's look at the card views: shipped cards as menu and battle views, upgrade views, a card back, the
 /// preview badges and the destroyed marker on one screen, for checking layout and legibility by eye.
 /// </summary>
-public sealed class CardSheetScene(GameContent content, string view = "cards") : GameScene
+public sealed class CardSheetScene(GameContent content, string view = "cards", SettingsStore? settings = null) : GameScene
 {
     private static readonly string[] MenuCards = ["CinderPhoenix", "Firebolt", "CinderSpitter", "Kaelgrim", "AshguardRecruit", "Scorchshot", "Blademaster"];
 
     public override void Build(Host host, Node root)
     {
-        var hub = new MenuControl();
+        var hub = new MenuControl { settingsStore = settings };
         content.Install(hub);
         hub.heroMenu.factionID = content.Factions.Count > 0 ? content.Factions[0].UniqueID : "";
         host.ClearColor = Palette.Night;
@@ -28,6 +29,12 @@ public sealed class CardSheetScene(GameContent content, string view = "cards") :
         backdrop.Stretch();
         var sky = ViewKit.Fill(backdrop, Color.FromBytes(46, 30, 24));
         sky.gradientBottom = Color.FromBytes(12, 8, 7);
+
+        if (view == "marks")
+        {
+            MarksSheet.Build(root, hub, MenuCards[4]);
+            return;
+        }
 
         var definitions = MenuCards.Select(hub.GetCardDefinitionByID).OfType<CardDefinition>()
             .Concat(content.Cards.Where(c => !MenuCards.Contains(c.UniqueID)))

@@ -175,7 +175,7 @@ public static class GameSession
 
         // Loading the main scene again restarts the game from a fresh hub, as after a finished run.
         host.RegisterScene(MainScene, () => settings.cardSheet is { } sheet
-            ? new CardSheetScene(content, sheet)
+            ? new CardSheetScene(content, sheet, services.Settings)
             : new HubScene(content, settings, services, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
         ApplyWindowMode(platform, services);

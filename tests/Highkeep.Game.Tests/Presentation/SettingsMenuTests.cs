@@ -306,6 +306,7 @@ public sealed class SettingsMenuTests : IDisposable
     [InlineData(PlayerSettings.Fullscreen, 0, new[] { 1, 0 })]
     [InlineData(PlayerSettings.ColourBlindMarks, 0, new[] { 1, 0 })]
     [InlineData(PlayerSettings.ReducedMotion, 0, new[] { 1, 0 })]
+    [InlineData(PlayerSettings.HighContrast, 0, new[] { 1, 0 })]
     public void EachChoiceStepsThroughItsValuesAndIsKeptInTheSettingsStore(string key, int first, int[] presses)
     {
         var store = new SettingsStore(Path.Combine(folder, "settings.json"));

@@ -26,10 +26,6 @@ public static class BattleMenuViewBuilder
 
     public static readonly Vector2 HandPosition = new(0f, -335f);
 
-    private static readonly Color Stone = Color.FromBytes(58, 44, 36);
-    private static readonly Color StoneDark = Color.FromBytes(30, 22, 18);
-    private static readonly Color Ledge = Color.FromBytes(92, 70, 50);
-    private static readonly Color EnemyCloth = Color.FromBytes(70, 40, 92);
 
     public static void Build(BattleMenu menu, Node parent)
     {
@@ -43,7 +39,7 @@ public static class BattleMenuViewBuilder
         scenery.cacheAsTexture = true;
         visuals.castleBackground = BuildBackground(scenery);
         BuildTower(scenery, "PlayerTower", -TowerX, Palette.Gold);
-        BuildTower(scenery, "EnemyTower", TowerX, EnemyCloth);
+        BuildTower(scenery, "EnemyTower", TowerX, Palette.EnemyCloth);
         BuildFloorNumbers(scenery);
 
         var floors = root.CreateChild("Floors");
@@ -74,10 +70,14 @@ public static class BattleMenuViewBuilder
         visuals.effectsHolder = effects;
         visuals.textIndicatorTemplate = IndicatorTemplate(root);
         visuals.projectileTemplate = ProjectileTemplate(root);
+        visuals.targetMarksHolder = effects.CreateChild("TargetMarks");
+        visuals.targetMarksHolder.Stretch();
+        visuals.targetMarkTemplate = TargetMarkTemplate(root);
         visuals.arrowPointer = ArrowPointer(effects);
         visuals.focusRing = FocusRing(effects);
         visuals.cameraShaker = new CameraShake(7) { PositionInfluence = new Vector2(0.0015f, 0.0015f), RotationInfluence = 0.02f };
         visuals.interfaceControl.warningMessageText = WarningLine(root);
+        BuildBattleLog(root, visuals.battleLog);
 
         var driver = root.AddComponent<BattleScreenDriver>();
         driver.visuals = visuals;
@@ -110,8 +110,8 @@ public static class BattleMenuViewBuilder
         float top = FloorY[2] + 100f;
         float bottom = FloorY[0] - 100f;
         var tower = ViewKit.Child(scenery, name, new Vector2(FloorAreaSize.X + 40f, top - bottom), new Vector2(x, (top + bottom) / 2f));
-        var body = ViewKit.Fill(tower, Stone, 10f);
-        body.gradientBottom = StoneDark;
+        var body = ViewKit.Fill(tower, Palette.Stone, 10f);
+        body.gradientBottom = Palette.StoneDark;
         body.outlineThickness = 2f;
         body.outlineColor = Palette.PaleGold.WithAlpha(0.35f);
 
@@ -119,7 +119,7 @@ public static class BattleMenuViewBuilder
         for (int i = 0; i < 7; i++)
         {
             var merlon = ViewKit.Child(tower, "Merlon" + i, new Vector2(40f, 26f), new Vector2(-180f + (i * 60f), ((top - bottom) / 2f) + 12f));
-            var image = ViewKit.Fill(merlon, Stone, 3f);
+            var image = ViewKit.Fill(merlon, Palette.Stone, 3f);
             image.outlineThickness = 1.5f;
             image.outlineColor = Palette.PaleGold.WithAlpha(0.3f);
         }
@@ -131,8 +131,8 @@ public static class BattleMenuViewBuilder
             var roomImage = ViewKit.Fill(room, Color.FromBytes(20, 14, 11, 220), 8f);
             roomImage.gradientBottom = Color.FromBytes(40, 28, 20, 230);
             var ledge = ViewKit.Child(tower, "Ledge" + f, new Vector2(FloorAreaSize.X + 30f, 10f), new Vector2(0f, y - (FloorAreaSize.Y / 2f) - 2f));
-            var ledgeImage = ViewKit.Fill(ledge, Ledge, 3f);
-            ledgeImage.gradientBottom = StoneDark;
+            var ledgeImage = ViewKit.Fill(ledge, Palette.Ledge, 3f);
+            ledgeImage.gradientBottom = Palette.StoneDark;
         }
 
         var pennant = ViewKit.Child(tower, "Pennant", new Vector2(FloorAreaSize.X + 40f, 4f), new Vector2(0f, ((top - bottom) / 2f) - 2f));
@@ -160,6 +160,70 @@ public static class BattleMenuViewBuilder
     {
         var node = ViewKit.Child(marker, name, FloorAreaSize, new Vector2(x, 0f));
         node.AddComponent<FloorArea>();
+        if (x < 0f)
+        {
+            LegalGlow(node);
+        }
+    }
+
+    /// <summary>
+    /// The light on a floor the carried card may go to: a soft gold wash with a bright rim, and a diamond at each end
+    /// so the floor reads as chosen without its colour.
+    /// </summary>
+    private static void LegalGlow(Node area)
+    {
+        var glow = area.CreateChild(VisualsControl.LegalGlowName);
+        glow.Stretch(-6f, -6f, -6f, -6f);
+        var wash = ViewKit.Fill(glow, Palette.Gold.WithAlpha(0.14f), 12f);
+        wash.outlineThickness = 4f;
+        wash.outlineColor = Palette.Gold;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var diamond = ViewKit.Child(glow, "Diamond", new Vector2(22f, 22f), new Vector2(side * ((FloorAreaSize.X / 2f) + 6f), 0f));
+            diamond.LocalRotation = new Vector3(0f, 0f, 45f);
+            var image = ViewKit.Fill(diamond, Palette.Gold, 2f);
+            image.outlineThickness = 2f;
+            image.outlineColor = Palette.Night;
+        }
+
+        glow.SetActive(false);
+    }
+
+    /// <summary>The mark on a unit the carried spell may be cast on: gold corner brackets round the card and a ring above it.</summary>
+    private static Node TargetMarkTemplate(Node root)
+    {
+        var size = new Vector2((CardViews.BattleCardSize.X * 0.66f) + 18f, (CardViews.BattleCardSize.Y * 0.66f) + 18f);
+        var mark = root.CreateChild("TargetMarkTemplate", size);
+        var halo = ViewKit.Fill(mark, Palette.Gold.WithAlpha(0f), 14f);
+        halo.outlineThickness = 2f;
+        halo.outlineColor = Palette.Gold.WithAlpha(0.6f);
+        const float arm = 26f;
+        const float bar = 6f;
+        for (int cx = -1; cx <= 1; cx += 2)
+        {
+            for (int cy = -1; cy <= 1; cy += 2)
+            {
+                var corner = new Vector2(cx * ((size.X / 2f) - (arm / 2f)), cy * ((size.Y / 2f) - (bar / 2f)));
+                Bracket(mark, new Vector2(arm, bar), corner);
+                Bracket(mark, new Vector2(bar, arm), new Vector2(cx * ((size.X / 2f) - (bar / 2f)), cy * ((size.Y / 2f) - (arm / 2f))));
+            }
+        }
+
+        var ring = ViewKit.Child(mark, "Ring", new Vector2(26f, 26f), new Vector2(0f, (size.Y / 2f) + 28f));
+        var ringImage = ViewKit.Fill(ring, Palette.Night, 13f);
+        ringImage.outlineThickness = 4f;
+        ringImage.outlineColor = Palette.Gold;
+        var dot = ViewKit.Child(ring, "Dot", new Vector2(8f, 8f), Vector2.Zero);
+        ViewKit.Fill(dot, Palette.Gold, 4f);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static void Bracket(Node mark, Vector2 size, Vector2 position)
+    {
+        var image = ViewKit.Fill(ViewKit.Child(mark, "Bracket", size, position), Palette.Gold, 2f);
+        image.outlineThickness = 1.5f;
+        image.outlineColor = Palette.Night;
     }
 
     private static Node PlaceTemplate(Node root, string name, float alpha, float radius)
@@ -227,12 +291,23 @@ public static class BattleMenuViewBuilder
             }
         });
 
+        var log = FrontViewKit.Button(hud, "BattleLogButton", "BattleLogButton", new Vector2(740f, 376f), visuals.battleLog.Toggle, new Vector2(96f, 36f),
+            colour: Color.FromBytes(60, 44, 32));
+        if (log.Node.GetComponentInChildren<Label>() is { } logCaption)
+        {
+            logCaption.fontSize = 16f;
+        }
+
         var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 15f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
         visuals.battleInfoText = info;
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
-        visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), EnemyCloth);
+        visuals.playerAIFlag = Flag(hud, "PlayerAIFlag", new Vector2(TowerX + 215f, FloorY[2] + 130f), Palette.EnemyCloth);
+        ViewKit.ShowPicture(visuals.playerAIFlag, ViewKit.LoadArt(EnemyBanner));
     }
+
+    /// <summary>The enemy's banner, waved when the enemy's turn starts.</summary>
+    public const string EnemyBanner = "ui/enemy-banner";
 
     private static string SpeedCaption(float speed) => "SPEED " + speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x";
 
@@ -286,6 +361,72 @@ public static class BattleMenuViewBuilder
         return label;
     }
 
+    /// <summary>
+    /// The log panel over the middle of the board: a turn's heading, its lines (scrolled by the wheel or a drag) and
+    /// the buttons to earlier and later turns. It is drawn from the log whenever the log changes while open.
+    /// </summary>
+    private static void BuildBattleLog(Node root, BattleLog log)
+    {
+        var panel = ViewKit.Child(root, "BattleLog", new Vector2(560f, 620f), new Vector2(0f, 70f));
+        ViewKit.Panel(panel);
+
+        // Drawn as one cached picture between changes: the lines are many labels.
+        panel.cacheAsTexture = true;
+        FrontViewKit.Text(panel, "Title", "BattleLogTitle", new Vector2(400f, 40f), new Vector2(0f, 280f), 26f, Palette.Gold, bold: true);
+        var heading = RunViewKit.Text(panel, "Heading", new Vector2(360f, 30f), new Vector2(0f, 240f), 19f, Palette.Parchment, bold: true);
+        var pageOf = RunViewKit.Text(panel, "Page", new Vector2(120f, 24f), new Vector2(0f, -282f), 15f, Palette.Muted);
+
+        var viewport = ViewKit.Child(panel, "Lines", new Vector2(520f, 470f), new Vector2(0f, -12f));
+        viewport.AddComponent<Mask>().showGraphic = false;
+        ViewKit.Fill(viewport, Palette.Night.WithAlpha(0.6f), 8f, catchesPointer: true);
+        var content = viewport.CreateChild("Content", new Vector2(500f, 470f));
+        content.AnchorMin = new Vector2(0.5f, 1f);
+        content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = new Vector2(0f, -6f);
+        var column = content.AddComponent<LayoutGroup>();
+        column.kind = LayoutKind.Vertical;
+        column.spacing = 2f;
+        column.fitHeight = true;
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+
+        var earlier = FrontViewKit.Button(panel, "Earlier", "BattleLogEarlier", new Vector2(-190f, -282f), () => log.Turn(-1), new Vector2(150f, 40f), colour: Palette.DeepCrimson);
+        var later = FrontViewKit.Button(panel, "Later", "BattleLogLater", new Vector2(190f, -282f), () => log.Turn(+1), new Vector2(150f, 40f), colour: Palette.DeepCrimson);
+        RunViewKit.MakeButton(panel, "Close", "X", new Vector2(248f, 280f), log.Close, new Vector2(40f, 40f), Palette.DeepCrimson);
+
+        void Refresh()
+        {
+            panel.SetActive(log.isOpen);
+            if (!log.isOpen)
+            {
+                return;
+            }
+
+            var hub = MenuControl.Instance;
+            var page = log.ShownPage;
+            RunViewKit.SetText(heading, page?.heading ?? "");
+            RunViewKit.SetText(pageOf, log.pages.Count == 0 ? "" : hub.GetLocalizedString("BattleLogPage", "{page} of {pages}")
+                .Replace("{page}", (log.shownPage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{pages}", log.pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            earlier.interactable = log.shownPage > 0;
+            later.interactable = log.shownPage < log.pages.Count - 1;
+            content.DestroyChildren();
+            var lines = page?.lines is { Count: > 0 } written ? written : [hub.GetLocalizedString("BattleLogEmpty", "Nothing has happened yet.")];
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = RunViewKit.Text(content, "Line" + i, new Vector2(500f, 24f), Vector2.Zero, 17f, Palette.Parchment, HorizontalAlign.Left);
+                line.text = lines[i];
+            }
+
+            content.AnchoredPosition = new Vector2(0f, -6f);
+        }
+
+        log.Changed += Refresh;
+        Refresh();
+    }
+
     private static IndicatorText IndicatorTemplate(Node root)
     {
         var node = root.CreateChild("IndicatorTemplate", new Vector2(160f, 60f));
@@ -318,7 +459,8 @@ public static class BattleMenuViewBuilder
         return node;
     }
 
-    private static BezierArrows ArrowPointer(Node effects)
+    /// <summary>The targeting arrow: white segments growing to a chevron head that carries the tick and cross marks.</summary>
+    public static BezierArrows ArrowPointer(Node effects)
     {
         var node = effects.CreateChild("ArrowPointer", new Vector2(10f, 10f));
         var segment = node.CreateChild("SegmentTemplate", new Vector2(18f, 18f));
@@ -336,6 +478,8 @@ public static class BattleMenuViewBuilder
             barImage.outlineColor = Color.Black.WithAlpha(0.6f);
         }
 
+        HeadMark(head, BezierArrows.TickMark, [(new Vector2(-5f, -3f), new Vector2(6f, 14f), 40f), (new Vector2(4f, 2f), new Vector2(6f, 24f), -35f)]);
+        HeadMark(head, BezierArrows.CrossMark, [(Vector2.Zero, new Vector2(6f, 24f), 45f), (Vector2.Zero, new Vector2(6f, 24f), -45f)]);
         var arrow = node.AddComponent<BezierArrows>();
         arrow.arrowNodeTemplate = segment;
         arrow.arrowHeadTemplate = head;
@@ -345,6 +489,23 @@ public static class BattleMenuViewBuilder
         head.Destroy();
         arrow.HideArrow();
         return arrow;
+    }
+
+    /// <summary>A light sign on a dark disc beyond the arrow's tip, hidden until the arrow turns green or red.</summary>
+    private static void HeadMark(Node head, string name, (Vector2 at, Vector2 size, float turn)[] bars)
+    {
+        var mark = ViewKit.Child(head, name, new Vector2(34f, 34f), new Vector2(0f, 34f));
+        var disc = ViewKit.Fill(mark, Palette.Night, 17f);
+        disc.outlineThickness = 2f;
+        disc.outlineColor = Color.White;
+        foreach (var (at, size, turn) in bars)
+        {
+            var bar = ViewKit.Child(mark, "Bar", size, at);
+            bar.LocalRotation = new Vector3(0f, 0f, turn);
+            ViewKit.Fill(bar, Color.White, 2f);
+        }
+
+        mark.SetActive(false);
     }
 
     private static Node FocusRing(Node effects)

@@ -11,6 +11,9 @@ public static class HubViewBuilder
 {
     public static void Build(MenuControl hub, Node parent)
     {
+        // The views take the chosen scheme's colours as they are built, and follow the setting afterwards.
+        Palette.Use(PlayerSettings.IsOn(PlayerSettings.HighContrast));
+        parent.AddComponent<PaletteSwitch>();
         MainMenuViewBuilder.Build(hub.mainMenu, parent);
         HistoryMenuViewBuilder.Build(hub.historyMenu, parent);
         CreditsMenuViewBuilder.Build(hub.creditsMenu, parent);

@@ -17,17 +17,17 @@ public static class ScreenKit
 {
     public static readonly Color Backdrop = Color.FromBytes(40, 26, 20, 246);
     public static readonly Color PanelColor = Color.FromBytes(30, 21, 16, 246);
-    public static readonly Color Gold = Color.FromBytes(232, 194, 122);
-    public static readonly Color PaleGold = Color.FromBytes(201, 161, 90);
-    public static readonly Color Parchment = Color.FromBytes(240, 226, 192);
-    public static readonly Color ParchmentShade = Color.FromBytes(214, 192, 148);
-    public static readonly Color Ink = Color.FromBytes(58, 36, 24);
-    public static readonly Color Muted = Color.FromBytes(196, 174, 142);
-    public static readonly Color Crimson = Color.FromBytes(138, 42, 30);
-    public static readonly Color Mana = Color.FromBytes(46, 92, 170);
-    public static readonly Color Power = Color.FromBytes(196, 98, 40);
-    public static readonly Color Health = Color.FromBytes(168, 38, 38);
-    public static readonly Color Armor = Color.FromBytes(112, 122, 134);
+    public static Color Gold => Palette.Gold;
+    public static Color PaleGold => Palette.PaleGold;
+    public static Color Parchment => Palette.Parchment;
+    public static Color ParchmentShade => Palette.ParchmentShade;
+    public static Color Ink => Palette.Ink;
+    public static Color Muted => Palette.Muted;
+    public static Color Crimson => Palette.Crimson;
+    public static Color Mana => Palette.Mana;
+    public static Color Power => Palette.Power;
+    public static Color Health => Palette.Health;
+    public static Color Armor => Palette.Armor;
 
     public static readonly Vector2 CardSize = new(144f, 216f);
 

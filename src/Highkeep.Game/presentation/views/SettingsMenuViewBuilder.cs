@@ -45,6 +45,7 @@ public static class SettingsMenuViewBuilder
             ("ReducedMotion", "ReducedMotionSetting", PlayerSettings.ReducedMotion),
             ("TurnStartCue", "TurnStartCueSetting", PlayerSettings.TurnStartCue),
             ("RefusedCue", "RefusedCueSetting", PlayerSettings.RefusedCue),
+            ("HighContrast", "HighContrastSetting", PlayerSettings.HighContrast),
         };
         for (int i = 0; i < settings.Length; i++)
         {
