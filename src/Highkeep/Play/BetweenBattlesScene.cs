@@ -38,7 +38,9 @@ public static class BetweenBattlesScene
         ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedText("DeckButtonPrompt"), new System.Numerics.Vector2(250, -150)), hub.infoMenu.HideInfo);
         deckButton.Node.SiblingIndex = screens.SiblingIndex;
 
-        if (parts.Length > 1 && parts[0] == "mystery")
+        // After the colon: the mystery event the track's mystery item offers, on any screen but the controls,
+        // where it names the action waiting for a key.
+        if (parts.Length > 1 && parts[0] != "controls")
         {
             hub.mysteryEventMenu.testMysteryEvent = content.MysteryEvents.FirstOrDefault(e => e.UniqueID == parts[1]);
         }
