@@ -56,7 +56,15 @@ public static class DrawPass
             RenderUnderlay(context, cache, roots, rootMatrix, colour);
         }
 
-        if (background is not null && still.IsValid)
+        var cover = FindCover(cache, rootMatrix);
+        var useStill = background is not null && still.IsValid;
+        if (useStill && cover is not null && !InBusyPart(still, cover))
+        {
+            // A cover the picture already holds (or one after the stack) hides nothing the picture does not.
+            cover = null;
+        }
+
+        if (cover is null && useStill)
         {
             // The still part is one copy; the walk below draws only what comes after it.
             context.Renderer.SetTransform(Matrix3x2.Identity);
@@ -64,7 +72,7 @@ public static class DrawPass
             cache.counts.LayersDrawn++;
             DrawAroundStack(context, cache, roots, rootMatrix, underlay: false);
         }
-        else if (FindCover(cache, rootMatrix) is { } cover)
+        else if (cover is not null)
         {
             // Nothing drawn before an opaque layer over the whole canvas would show: start the frame with it.
             cache.cover.Clear();
@@ -122,6 +130,23 @@ public static class DrawPass
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// True when the node is inside one of the stack's children drawn after its still picture (the screen in use):
+    /// an opaque cover there hides the picture too, so the frame can start at it instead of copying the picture.
+    /// </summary>
+    private static bool InBusyPart(StillPart still, Node node)
+    {
+        for (var at = node; at.Parent is { } parent; at = parent)
+        {
+            if (parent == still.stack)
+            {
+                return at.SiblingIndex >= still.count;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Shown, at full strength, with nothing above it clipping it.</summary>

@@ -95,4 +95,42 @@ public class CoverTests
         f.host.Frame();
         Assert.Contains("10", f.renderer.Frame);
     }
+
+    [Fact]
+    public void An_opaque_cover_in_the_screen_in_use_hides_the_picture_of_the_screens_at_rest_under_it()
+    {
+        var renderer = new FillRecorder();
+        var host = new HeadlessHost(renderer);
+        var stack = host.Root.CreateChild("Screens");
+        stack.Stretch();
+        stack.cacheStillChildren = true;
+        var map = stack.CreateChild("Map");
+        map.Stretch();
+        map.AddComponent<Image>().color = Color.FromBytes(20, 0, 0);
+        var shop = stack.CreateChild("Shop");
+        shop.Stretch();
+        var dim = shop.CreateChild("Dim");
+        dim.Stretch();
+        dim.cacheAsTexture = true;
+        var dimImage = dim.AddComponent<Image>();
+        dimImage.color = Color.FromBytes(30, 0, 0);
+        var card = shop.CreateChild("Card", new Vector2(100f, 100f)).AddComponent<Image>();
+        var tick = 0;
+        void Busy()
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                card.color = Color.FromBytes(90, (byte)tick++, 0);
+                host.Frame();
+            }
+        }
+
+        Busy();
+        Assert.Equal(["clear", "opaque layer", "90"], renderer.Frame);
+
+        // A see-through dim lets the screens under it show: their picture is copied first.
+        dimImage.color = Color.FromBytes(30, 0, 0, 200);
+        Busy();
+        Assert.Equal(["clear", "opaque layer", "layer", "90"], renderer.Frame);
+    }
 }
