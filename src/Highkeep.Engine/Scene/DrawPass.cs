@@ -56,13 +56,36 @@ public static class DrawPass
             RenderUnderlay(context, cache, roots, rootMatrix, colour);
         }
 
-        if (background is not null && still.IsValid)
+        var cover = FindCover(cache, rootMatrix);
+        var useStill = background is not null && still.IsValid;
+        if (useStill && cover is not null && !InBusyPart(still, cover))
+        {
+            // A cover the picture already holds (or one after the stack) hides nothing the picture does not.
+            cover = null;
+        }
+
+        if (cover is null && useStill)
         {
             // The still part is one copy; the walk below draws only what comes after it.
             context.Renderer.SetTransform(Matrix3x2.Identity);
             context.Renderer.DrawLayer(still.layer, new RectF(0f, 0f, CanvasSpace.Width, CanvasSpace.Height), Color.White, opaque: true);
             cache.counts.LayersDrawn++;
             DrawAroundStack(context, cache, roots, rootMatrix, underlay: false);
+        }
+        else if (cover is not null)
+        {
+            // Nothing drawn before an opaque layer over the whole canvas would show: start the frame with it.
+            cache.cover.Clear();
+            for (var node = cover; node is not null; node = node.Parent)
+            {
+                cache.cover.Add(node);
+            }
+
+            var reached = false;
+            foreach (var root in roots)
+            {
+                reached = DrawFromCover(context, cache, root, rootMatrix, cover, reached);
+            }
         }
         else
         {
@@ -73,6 +96,120 @@ public static class DrawPass
         }
 
         cache.ReleaseUnused();
+    }
+
+    /// <summary>
+    /// The last cached node in drawing order whose layer is opaque, needs no render this frame, and covers the whole
+    /// canvas unrotated and unfaded, with no mask above it; null when there is none.
+    /// </summary>
+    private static Node? FindCover(LayerCache cache, Matrix3x2 rootMatrix)
+    {
+        for (var i = cache.topCached.Count - 1; i >= 0; i--)
+        {
+            var node = cache.topCached[i];
+            if (!cache.entries.TryGetValue(node, out var entry) || !entry.opaque || !entry.layer.IsValid || !entry.hashable
+                || entry.renderedHash != entry.contentHash || !ShowsPlain(node))
+            {
+                continue;
+            }
+
+            var matrix = LocalDrawMatrix(node, node.WorldMatrix * rootMatrix, CanvasToTopLeft);
+            if (MathF.Abs(matrix.M12) > 1e-4f || MathF.Abs(matrix.M21) > 1e-4f || matrix.M11 <= 0f || matrix.M22 <= 0f)
+            {
+                continue;
+            }
+
+            var rect = node.LocalRect;
+            var min = Vector2.Transform(new Vector2(entry.origin.X - rect.x, rect.yMax - entry.origin.Y), matrix);
+            var max = min + (new Vector2(entry.layer.width * matrix.M11, entry.layer.height * matrix.M22) / entry.renderedScale);
+            const float slack = 0.01f;
+            if (min.X <= slack && min.Y <= slack && max.X >= CanvasSpace.Width - slack && max.Y >= CanvasSpace.Height - slack)
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// True when the node is inside one of the stack's children drawn after its still picture (the screen in use):
+    /// an opaque cover there hides the picture too, so the frame can start at it instead of copying the picture.
+    /// </summary>
+    private static bool InBusyPart(StillPart still, Node node)
+    {
+        for (var at = node; at.Parent is { } parent; at = parent)
+        {
+            if (parent == still.stack)
+            {
+                return at.SiblingIndex >= still.count;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Shown, at full strength, with nothing above it clipping it.</summary>
+    private static bool ShowsPlain(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (!at.ActiveSelf || at.IsDestroyed || at.GetComponent<CanvasGroup>() is { enabled: true, alpha: < 0.999f }
+                || (at != node && at.GetComponent<Mask>() is { enabled: true }))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>One node of a frame that starts at the cover: what comes before it is hidden under it.</summary>
+    private static bool DrawFromCover(DrawContext context, LayerCache cache, Node node, Matrix3x2 parentToTarget, Node cover, bool reached)
+    {
+        if (!cache.cover.Contains(node))
+        {
+            if (reached)
+            {
+                DrawNode(context, cache, node, parentToTarget, 1f);
+            }
+
+            return reached;
+        }
+
+        if (node == cover)
+        {
+            DrawNode(context, cache, node, parentToTarget, 1f);
+            return true;
+        }
+
+        var nodeToTarget = node.LocalMatrix * parentToTarget;
+        var children = node.Children;
+        var passed = false;
+        for (var i = 0; i < children.Count; i++)
+        {
+            passed = DrawFromCover(context, cache, children[i], nodeToTarget, cover, passed);
+        }
+
+        var drawMatrix = LocalDrawMatrix(node, nodeToTarget, context.Flip);
+        var components = node.Components;
+        var restored = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].enabled)
+            {
+                if (!restored)
+                {
+                    context.Renderer.SetTransform(drawMatrix);
+                    restored = true;
+                }
+
+                Prepare(context, node, drawMatrix, node.Size, 1f);
+                components[i].CallDrawAfterChildren(context);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -98,6 +235,7 @@ public static class DrawPass
     private static bool Prepare(LayerCache cache, IEnumerable<Node> roots, Vector2 cameraOffset)
     {
         cache.frame++;
+        cache.topCached.Clear();
         var still = cache.still;
         still.BeginFrame();
         var hash = default(HashCode);
@@ -157,9 +295,16 @@ public static class DrawPass
             return AddContent(cache, node, ref hash, skipOwnGroup: false);
         }
 
+        if (cache.cachedDepth == 0 && !cache.still.hashingBefore)
+        {
+            cache.topCached.Add(node);
+        }
+
         // The node's own group fades the finished layer, so it is part of the parent's look, not the layer's.
         var content = default(HashCode);
+        cache.cachedDepth++;
         var stable = AddContent(cache, node, ref content, skipOwnGroup: true);
+        cache.cachedDepth--;
         var entry = cache.EntryFor(node);
         entry.contentHash = content.ToHashCode();
         entry.hashable = stable;
@@ -841,6 +986,13 @@ public static class DrawPass
     private sealed class LayerCache(IRenderer renderer)
     {
         public readonly StillPart still = new();
+
+        /// <summary>Cached nodes not inside another one, in drawing order, as the last hashing found them.</summary>
+        public readonly List<Node> topCached = [];
+
+        /// <summary>The cover of this frame and its ancestors.</summary>
+        public readonly HashSet<Node> cover = new(ReferenceEqualityComparer.Instance);
+        public int cachedDepth;
         public readonly Dictionary<Node, LayerEntry> entries = new(ReferenceEqualityComparer.Instance);
         public readonly DrawContext context = new(renderer);
         private readonly List<Node> stale = [];

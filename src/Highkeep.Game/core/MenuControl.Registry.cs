@@ -180,11 +180,28 @@ public partial class MenuControl
         return null;
     }
 
+    /// <summary>
+    /// The first upgrade with the id, in the order of <see cref="GetAllUpgradeDefinitions"/>. Looked up in place:
+    /// every deck card asks for its upgrades each time a battle makes its card, so a list per call adds up.
+    /// </summary>
     public UpgradeDefinition? GetUpgradeDefinitionByID(string upgradeID)
     {
-        foreach (var upgrade in GetAllUpgradeDefinitions())
+        foreach (var faction in heroMenu.allFactions)
         {
-            if (string.Equals(upgrade.UniqueID, upgradeID, StringComparison.Ordinal))
+            if ((FindUpgrade(faction.spellUpgrades, upgradeID) ?? FindUpgrade(faction.unitUpgrades, upgradeID) ?? FindUpgrade(faction.monarchUpgrades, upgradeID)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return FindUpgrade(generalUpgrades, upgradeID);
+    }
+
+    private static UpgradeDefinition? FindUpgrade(List<UpgradeDefinition> upgrades, string upgradeID)
+    {
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade != null && string.Equals(upgrade.UniqueID, upgradeID, StringComparison.Ordinal))
             {
                 return upgrade;
             }

@@ -43,6 +43,9 @@ public static class CardViews
     public static VisibleMenuCard CreateMenuCard(Node parent, BasicMenu? menu = null)
     {
         var root = parent.CreateChild("MenuCard", MenuCardSize);
+        // A menu screen shows a dozen of these at rest; each is a stack of blended fills and texts that a software
+        // renderer would fill again every frame, so it is drawn from its own layer until what it shows changes.
+        root.cacheAsTexture = true;
         var view = root.AddComponent<VisibleMenuCard>();
         view.menu = menu;
         const float artTop = 14f;

@@ -1,4 +1,3 @@
-using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.UI;
@@ -8,48 +7,10 @@ namespace Highkeep.Engine.Tests.Scene;
 
 public class StillChildrenTests
 {
-    /// <summary>Writes each fill as its red byte, marked when it went into a layer, and each layer put on screen.</summary>
-    private sealed class Recorder : NullRenderer
-    {
-        private int depth;
-
-        public List<string> Frame { get; } = [];
-
-        public List<string> Layers { get; } = [];
-
-        public override void BeginFrame()
-        {
-            base.BeginFrame();
-            Frame.Clear();
-        }
-
-        public override void BeginLayer(LayerHandle layer, float pixelsPerUnit)
-        {
-            base.BeginLayer(layer, pixelsPerUnit);
-            depth++;
-        }
-
-        public override void EndLayer()
-        {
-            base.EndLayer();
-            depth--;
-        }
-
-        public override void Clear(Color color) => (depth > 0 ? Layers : Frame).Add("clear");
-
-        public override void DrawLayer(LayerHandle layer, RectF destination, Color tint, bool opaque)
-        {
-            base.DrawLayer(layer, destination, tint, opaque);
-            Frame.Add(opaque ? "still picture" : "layer");
-        }
-
-        public override void FillRect(RectF rect, Color color) => (depth > 0 ? Layers : Frame).Add(color.R8.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
     /// <summary>A backdrop, a stack of three screens and an overlay after it, each one flat colour named by its red byte.</summary>
     private sealed class Fixture
     {
-        public readonly Recorder renderer = new();
+        public readonly FillRecorder renderer = new();
         public readonly HeadlessHost host;
         public readonly Image backdrop;
         public readonly List<Image> screens = [];
@@ -103,7 +64,7 @@ public class StillChildrenTests
 
         // Everything before the busy screen, the backdrop outside the stack included, went into the picture once.
         Assert.Equal(["clear", "10", "20", "21"], f.renderer.Layers);
-        Assert.Equal(["clear", "still picture", "22", "90"], f.renderer.Frame);
+        Assert.Equal(["clear", "opaque layer", "22", "90"], f.renderer.Frame);
     }
 
     [Fact]
@@ -116,24 +77,24 @@ public class StillChildrenTests
         f.screens[1].color = Color.FromBytes(31, 0, 0);
         f.BusyTop(1);
         Assert.Equal(["clear", "10", "20"], f.renderer.Layers);
-        Assert.Equal(["clear", "still picture", "31", "22", "90"], f.renderer.Frame);
+        Assert.Equal(["clear", "opaque layer", "31", "22", "90"], f.renderer.Frame);
 
         f.renderer.Layers.Clear();
         f.BusyTop(40);
         Assert.Equal(["clear", "10", "20", "31"], f.renderer.Layers);
-        Assert.Equal(["clear", "still picture", "22", "90"], f.renderer.Frame);
+        Assert.Equal(["clear", "opaque layer", "22", "90"], f.renderer.Frame);
 
         // Outside the stack counts too, before it only: the overlay after it is drawn every frame anyway.
         f.renderer.Layers.Clear();
         f.overlay.color = Color.FromBytes(91, 0, 0);
         f.BusyTop(1);
         Assert.Empty(f.renderer.Layers);
-        Assert.Equal(["clear", "still picture", "22", "91"], f.renderer.Frame);
+        Assert.Equal(["clear", "opaque layer", "22", "91"], f.renderer.Frame);
 
         f.backdrop.color = Color.FromBytes(11, 0, 0);
         f.BusyTop(1);
         Assert.Equal(["clear", "11", "20", "31"], f.renderer.Layers);
-        Assert.Equal(["clear", "still picture", "22", "91"], f.renderer.Frame);
+        Assert.Equal(["clear", "opaque layer", "22", "91"], f.renderer.Frame);
     }
 
     [Fact]

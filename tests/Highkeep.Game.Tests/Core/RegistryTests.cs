@@ -67,6 +67,13 @@ public class RegistryTests
         Assert.Equal(["S", "U", "M", "G"], hub.GetAllUpgradeDefinitions().Select(u => u.UniqueID));
         Assert.Null(hub.GetEffectDefinitionByID("FromMonarch"));
         Assert.NotNull(hub.GetUpgradeDefinitionByID("G"));
+        Assert.Null(hub.GetUpgradeDefinitionByID("Nothing"));
+
+        // A duplicated id finds the first in that order: the faction's spell upgrade before a general one, a null skipped.
+        hub.heroMenu.allFactions[0].unitUpgrades.Insert(0, null!);
+        hub.generalUpgrades.Insert(0, Content.Upgrade("S", (Content.Keyword("FromGeneral"), 1)));
+        Assert.Same(hub.heroMenu.allFactions[0].spellUpgrades[0], hub.GetUpgradeDefinitionByID("S"));
+        Assert.Same(hub.generalUpgrades[1], hub.GetUpgradeDefinitionByID("G"));
     }
 
     [Fact]

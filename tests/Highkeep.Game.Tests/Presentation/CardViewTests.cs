@@ -1,6 +1,7 @@
 using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
+using Highkeep.Engine.Scene;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
 using Highkeep.Game.Tests.Harness;
@@ -56,6 +57,29 @@ public sealed class CardViewTests : IDisposable
         Assert.All(legend.upgradeSlotsHolder!.Children, slot => Assert.False(slot.ActiveSelf));
         Assert.Equal(2, inDeck.upgradeSlotsHolder!.Children.Count(slot => slot.ActiveSelf));
         Assert.False(Shown(onBoard.costText));
+    }
+
+    [Fact]
+    public void Menu_cards_are_drawn_from_layers_of_their_own_and_a_card_shown_anew_alone_renders_again()
+    {
+        h.Register(Content.Unit(2, 3, id: "Knight"), Content.Unit(4, 1, id: "Archer"));
+        var cards = new List<VisibleMenuCard>();
+        for (int i = 0; i < 3; i++)
+        {
+            var view = MenuView();
+            view.Node.AnchoredPosition = new System.Numerics.Vector2(-300f + (300f * i), 0f);
+            view.RenderCardForMenu(new DeckCard { cardID = "Knight" });
+            cards.Add(view);
+        }
+
+        host.Frame();
+        var first = DrawPass.LastCounts(host.Renderer);
+        Assert.Equal((3, 3, 0), (first.LayersRendered, first.LayersDrawn, first.Unhashable));
+
+        cards[1].RenderCardForMenu(new DeckCard { cardID = "Archer" });
+        host.Frame();
+        var next = DrawPass.LastCounts(host.Renderer);
+        Assert.Equal((1, 3, 0), (next.LayersRendered, next.LayersDrawn, next.Unhashable));
     }
 
     [Fact]

@@ -53,13 +53,18 @@ public static class ScreenKit
         return label;
     }
 
-    /// <summary>The whole canvas dimmed behind a screen; it catches the pointer so nothing below reacts.</summary>
+    /// <summary>
+    /// The whole canvas darkened behind a screen; it catches the pointer so nothing below reacts. It is solid and
+    /// drawn from a layer of its own, so while the screen is in use the frame starts at it and nothing under it is
+    /// filled (at the 4 % the screens below showed through before, nobody could see them anyway).
+    /// </summary>
     public static void Dim(Node root)
     {
         var back = root.CreateChild("Backdrop");
         back.Stretch();
-        var image = Fill(back, Backdrop, catchesPointer: true);
-        image.gradientBottom = Color.FromBytes(10, 6, 5, 250);
+        back.cacheAsTexture = true;
+        var image = Fill(back, Backdrop.WithAlpha(1f), catchesPointer: true);
+        image.gradientBottom = Color.FromBytes(10, 6, 5);
     }
 
     public static Image Panel(Node node)
