@@ -90,6 +90,7 @@ public class VictoryMenu : BasicMenu
     /// <summary>Pays the bounties one by one: tokens at once, a card bounty through a choice that comes back here.</summary>
     public void ContinuePressed()
     {
+        using var choice = MenuControl.Instance.Choosing("victory.continue");
         var hub = MenuControl.Instance;
         continueButtonEnabled = false;
         Changed?.Invoke();
