@@ -12,6 +12,11 @@ public partial class MenuControl
     /// <summary>Raised before a control acts, with its name and its argument (-1 when it takes none).</summary>
     public event Action<string, int>? RunChoiceMade;
 
+    /// <summary>Raised as a battle's victory (true) or defeat screen opens, however the battle was fought.</summary>
+    public event Action<bool>? OutcomeShown;
+
+    public void TellOutcome(bool victory) => OutcomeShown?.Invoke(victory);
+
     public ChoiceScope Choosing(string control, int index = -1)
     {
         if (choiceDepth == 0)

@@ -29,6 +29,7 @@ public class VictoryMenu : BasicMenu
     public void ShowVictory()
     {
         var hub = MenuControl.Instance;
+        hub.TellOutcome(true);
         ShowMenu(false);
         titleText = hub.GetLocalizedText("Victory");
         promptText = hub.GetLocalizedText("BattleRewardPrompt");

@@ -51,6 +51,7 @@ public sealed class ReplayRecorder : IDisposable
         battle.visualsControl.BattleEnded += OnBattleEnded;
         next.adventureMenu.Continuing += OnContinuing;
         next.RunChoiceMade += OnRunChoice;
+        next.OutcomeShown += OnOutcomeShown;
     }
 
     private void Detach()
@@ -66,6 +67,7 @@ public sealed class ReplayRecorder : IDisposable
         battle.visualsControl.BattleEnded -= OnBattleEnded;
         hub.adventureMenu.Continuing -= OnContinuing;
         hub.RunChoiceMade -= OnRunChoice;
+        hub.OutcomeShown -= OnOutcomeShown;
         hub = null;
     }
 
@@ -142,6 +144,12 @@ public sealed class ReplayRecorder : IDisposable
             WriteGenerator(w);
         });
         Choices++;
+
+        // A battle given up has no end of its own: the defeat screen that follows is the decision's.
+        if (control == "give-up")
+        {
+            battleOpen = false;
+        }
     }
 
     private void OnSettingUp(AdventureItemBattleDefinition definition)
@@ -219,6 +227,9 @@ public sealed class ReplayRecorder : IDisposable
         });
         Actions++;
     }
+
+    // The outcome screens open for a battle fought on the screen and for one the autopilot fought without it.
+    private void OnOutcomeShown(bool won) => WriteResult(won ? BattleMode.EndingVictory : BattleMode.EndingDefeat);
 
     // The screen hands an ended battle over (and clears its mode) before it tells of the end.
     private void OnBattleEnded(bool won) => WriteResult(won ? BattleMode.EndingVictory : BattleMode.EndingDefeat);

@@ -86,6 +86,9 @@ public static class RunChoices
             case "mystery.skip":
                 hub.mysteryEventMenu.PressedSkip();
                 return null;
+            case "give-up":
+                hub.settingsMenu.LoseGame();
+                return null;
             case "victory.continue":
                 hub.victoryMenu.ContinuePressed();
                 return null;

@@ -128,6 +128,17 @@ public sealed class RunReplay
                     return false;
                 }
 
+                if (driver != null)
+                {
+                    if (entry.control != "give-up")
+                    {
+                        return Diverge($"{where}: the decision {entry.control} comes in the middle of the battle {driver.Recorded.battleID}");
+                    }
+
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: battle {battles}: {driver.Recorded.battleID}: given up after {driver.Recorded.steps.Count} actions, as recorded"));
+                    driver = null;
+                }
+
                 string state = ReplayFile.RunHash();
                 if (state != entry.state || hub.adventureMenu.currentIndex != entry.item)
                 {
