@@ -132,6 +132,33 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_given_up_from_the_settings_replays_as_the_end_of_the_run()
+    {
+        string file = Path.Combine(folder, "giveup.jsonl");
+        var hub = RunSoak.NewHub(Content, Path.Combine(folder, "giveup"));
+        using (new ReplayRecorder(file, Hash, "run", hub))
+        {
+            RunSoak.StartRun(hub, Content.Factions[0].UniqueID, "giveup1");
+            if (!hub.choiceMenu.IsSelected(hub.choiceMenu.visibleItemsShown[0]))
+            {
+                hub.choiceMenu.Click(hub.choiceMenu.visibleItemsShown[0]);
+            }
+
+            hub.choiceMenu.PressedButton(1);
+            hub.adventureMenu.StartBattle();
+            Assert.False(new BattleBot(hub.battleMenu, roundCap: 3).PlayToTheEnd());
+            hub.settingsMenu.LoseGame();
+        }
+
+        Assert.True(hub.defeatMenu.isVisible);
+        Assert.DoesNotContain("\"type\":\"result\"", File.ReadAllText(file), StringComparison.Ordinal);
+        var (code, output) = Replay(file);
+        Assert.True(code == ReplayRunner.Same, output);
+        Assert.Contains("given up after", output, StringComparison.Ordinal);
+        Assert.Contains("the run was lost", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_run_continued_after_the_game_was_closed_is_recorded_from_where_it_went_on()
     {
         // The first session plays on past its fifth item; the save file as it stood there is what a closed game leaves.

@@ -219,9 +219,14 @@ public static class RunSoak
                     hub.victoryMenu.ShowVictory();
                     hub.victoryMenu.ContinuePressed();
                 }
-                else
+                else if (battle.battleMode == BattleMode.EndingDefeat)
                 {
                     hub.defeatMenu.ShowDefeat();
+                }
+                else
+                {
+                    // Stalled at the bot's round cap: it gives the battle up as a player would, from the settings.
+                    hub.settingsMenu.LoseGame();
                 }
             }
             else if (adventure.GetCurrentItem() is { } item && TrackPolicy.TryPlay(hub, item, tally))
