@@ -173,6 +173,68 @@ public sealed class ContinueAfterCloseTests : IDisposable
         Assert.Equal(startHash, ReplayFile.BattleHash(again.battleMenu));
     }
 
+    /// <summary>
+    /// Closing the game leaves on the disk the last save it wrote, whichever moment it was closed at; so every
+    /// save a run writes is a moment it can be continued from. Each one, loaded by a fresh game, must continue
+    /// the run at its item and play on to an end; from the save on the disk as an item began, the run must end
+    /// exactly as it did without the close. (Within an item the run may go otherwise: a shop reopened after a
+    /// purchase offers its stock again, and a victory screen closed before its bounties were taken loses them.)
+    /// </summary>
+    [Theory]
+    [InlineData("every1", 0)]
+    [InlineData("every2", 1)]
+    public void Every_save_a_run_writes_continues_the_run(string seedText, int faction)
+    {
+        var hub = RunSoak.NewHub(Content, Path.Combine(folder, "straight"));
+        var noting = new NotingDataControl { saveFile = hub.dataControl.saveFile };
+        hub.dataControl = noting;
+        string savePath = Path.Combine(folder, "straight", SaveFile.FileName);
+        var saves = new List<(string save, int index, bool itemStart)>();
+        noting.saved += () =>
+        {
+            string text = File.ReadAllText(savePath);
+            if (hub.heroMenu.isAlive && (saves.Count == 0 || saves[^1].save != text))
+            {
+                saves.Add((text, hub.adventureMenu.currentIndex, false));
+            }
+        };
+
+        // The save on the disk as an item begins is the one a game closed at that moment leaves.
+        hub.adventureMenu.Continuing += () =>
+        {
+            if (saves.Count > 0 && saves[^1].index == hub.adventureMenu.currentIndex)
+            {
+                saves[^1] = saves[^1] with { itemStart = true };
+            }
+        };
+        RunSoak.StartRun(hub, Content.Factions[faction].UniqueID, seedText);
+        string straight = RunSoak.Play(hub).ToString();
+        string ending = straight[straight.LastIndexOf("end ", StringComparison.Ordinal)..];
+        Assert.True(saves.Count > 20, saves.Count + " saves");
+
+        for (int i = 0; i < saves.Count; i++)
+        {
+            var (save, index, itemStart) = saves[i];
+            string dir = Path.Combine(folder, "close" + i);
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, SaveFile.FileName), save);
+            var again = RunSoak.NewHub(Content, dir);
+            again.dataControl.LoadData();
+            Assert.True(again.heroMenu.isAlive, "save " + i);
+            Assert.Equal(index, again.adventureMenu.currentIndex);
+            again.mainMenu.ContinueGame();
+            string log = RunSoak.Play(again).ToString();
+            string end = log[log.LastIndexOf("end ", StringComparison.Ordinal)..];
+            Assert.Matches(@"^end (finished|defeated at \d+) ", end);
+            if (itemStart)
+            {
+                Assert.True(end == ending, $"save {i} (item {index}): {end[..Math.Min(60, end.Length)]} instead of {ending[..Math.Min(60, ending.Length)]}");
+            }
+        }
+
+        Assert.Contains(saves, s => s.itemStart);
+    }
+
     private static string Offered(MenuControl hub) =>
         string.Join(",", hub.choiceMenu.visibleItemsShown.Select(e => e.item is DeckCard d ? d.cardID : (e.item as UpgradeDefinition)?.UniqueID));
 }

@@ -57,19 +57,140 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("as recorded", battleOutput, StringComparison.Ordinal);
         Assert.DoesNotContain("warning", battleOutput, StringComparison.Ordinal);
 
-        string file = Path.Combine(folder, "run.jsonl");
-        var hub = RunSoak.NewHub(Content, Path.Combine(folder, "run"));
-        using (new ReplayRecorder(file, Hash, "run", hub))
-        {
-            RunSoak.StartRun(hub, Content.Factions[1].UniqueID, "replay1");
-            RunSoak.Play(hub);
-        }
-
+        var (file, ending) = RecordRun("replay1");
         var (runCode, runOutput) = Replay(file);
         Assert.True(runCode == ReplayRunner.Same, runOutput);
         int battles = File.ReadLines(file).Count(l => l.Contains("\"type\":\"battle\"", StringComparison.Ordinal));
-        Assert.True(battles >= 2, runOutput);
+        int choices = File.ReadLines(file).Count(l => l.Contains("\"type\":\"choice\"", StringComparison.Ordinal));
+        Assert.True(battles >= 2 && choices > battles, runOutput);
         Assert.Equal(battles, runOutput.Split('\n').Count(l => l.EndsWith("as recorded", StringComparison.Ordinal)));
+
+        // The run itself, not only its battles: every decision made again from the run's start, to the same end.
+        Assert.Contains($"replay: run: {choices} decisions, ", runOutput, StringComparison.Ordinal);
+        Assert.Contains($"{battles} battles replayed as recorded; the run was {ending}", runOutput, StringComparison.Ordinal);
+    }
+
+    /// <summary>A whole run played by the bot from the hero screen, recorded; how it ended.</summary>
+    private (string file, string ending) RecordRun(string seed, int faction = 1)
+    {
+        string file = Path.Combine(folder, seed + ".jsonl");
+        var hub = RunSoak.NewHub(Content, Path.Combine(folder, seed));
+        using (new ReplayRecorder(file, Hash, "run", hub))
+        {
+            RunSoak.StartRun(hub, Content.Factions[faction].UniqueID, seed);
+            RunSoak.Play(hub);
+        }
+
+        Assert.True(hub.aftermathMenu.isVisible || hub.defeatMenu.isVisible);
+        return (file, hub.aftermathMenu.isVisible ? "won" : "lost");
+    }
+
+    public static TheoryData<string, string, string> RunEdits() => new()
+    {
+        // Another card taken from a choice: the run goes on with another deck.
+        { "\"control\":\"choice.click\",\"index\":", "differs from the recording", "choice.click" },
+        // A decision left out: the run waits where the recording has moved on.
+        { "\"control\":\"shop.leave\"", "; the replayed run did not", "shop.leave" },
+        // A control this game does not have.
+        { "\"control\":\"heal\"", "cannot be made again: no control is named", "heal" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunEdits))]
+    public void A_changed_decision_of_a_run_is_named_where_the_run_parts(string marker, string reason, string control)
+    {
+        var (file, _) = RecordRun("edits" + control.Replace(".", "", StringComparison.Ordinal));
+        var lines = File.ReadAllLines(file).ToList();
+        int at = lines.FindIndex(l => l.Contains(marker, StringComparison.Ordinal));
+        Assert.True(at > 0, "the bot's run has no " + control);
+        switch (control)
+        {
+            case "choice.click":
+                // The click's index, moved to the next entry of the same choice (or back to the first).
+                var match = System.Text.RegularExpressions.Regex.Match(lines[at], "\"index\":(\\d+)");
+                int index = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                lines[at] = lines[at].Replace(match.Value, "\"index\":" + (index == 0 ? 1 : 0), StringComparison.Ordinal);
+                break;
+            case "shop.leave":
+                lines.RemoveAt(at);
+                break;
+            default:
+                lines[at] = lines[at].Replace("\"control\":\"heal\"", "\"control\":\"heal.everything\"", StringComparison.Ordinal);
+                reason += " \"heal.everything\"";
+                break;
+        }
+
+        File.WriteAllLines(file, lines);
+
+        var (code, output) = Replay(file);
+
+        Assert.Equal(ReplayRunner.Diverged, code);
+        Assert.True(output.Contains(reason, StringComparison.Ordinal), output);
+        Assert.Matches(@"replay: run: line \d+: ", output);
+        int named = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"replay: run: line (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(named >= at, output);
+    }
+
+    [Fact]
+    public void A_battle_given_up_from_the_settings_replays_as_the_end_of_the_run()
+    {
+        string file = Path.Combine(folder, "giveup.jsonl");
+        var hub = RunSoak.NewHub(Content, Path.Combine(folder, "giveup"));
+        using (new ReplayRecorder(file, Hash, "run", hub))
+        {
+            RunSoak.StartRun(hub, Content.Factions[0].UniqueID, "giveup1");
+            if (!hub.choiceMenu.IsSelected(hub.choiceMenu.visibleItemsShown[0]))
+            {
+                hub.choiceMenu.Click(hub.choiceMenu.visibleItemsShown[0]);
+            }
+
+            hub.choiceMenu.PressedButton(1);
+            hub.adventureMenu.StartBattle();
+            Assert.False(new BattleBot(hub.battleMenu, roundCap: 3).PlayToTheEnd());
+            hub.settingsMenu.LoseGame();
+        }
+
+        Assert.True(hub.defeatMenu.isVisible);
+        Assert.DoesNotContain("\"type\":\"result\"", File.ReadAllText(file), StringComparison.Ordinal);
+        var (code, output) = Replay(file);
+        Assert.True(code == ReplayRunner.Same, output);
+        Assert.Contains("given up after", output, StringComparison.Ordinal);
+        Assert.Contains("the run was lost", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_continued_after_the_game_was_closed_is_recorded_from_where_it_went_on()
+    {
+        // The first session plays on past its fifth item; the save file as it stood there is what a closed game leaves.
+        var first = RunSoak.NewHub(Content, Path.Combine(folder, "first"));
+        string savePath = Path.Combine(folder, "first", Highkeep.Game.Run.SaveFile.FileName);
+        string? snapshot = null;
+        first.adventureMenu.Changed += () =>
+        {
+            if (snapshot == null && first.adventureMenu.currentIndex == 5 && first.adventureMenu.isVisible)
+            {
+                snapshot = File.ReadAllText(savePath);
+            }
+        };
+        RunSoak.StartRun(first, Content.Factions[2].UniqueID, "closed1");
+        RunSoak.Play(first);
+        Assert.NotNull(snapshot);
+
+        Directory.CreateDirectory(Path.Combine(folder, "second"));
+        File.WriteAllText(Path.Combine(folder, "second", Highkeep.Game.Run.SaveFile.FileName), snapshot);
+        var second = RunSoak.NewHub(Content, Path.Combine(folder, "second"));
+        second.dataControl.LoadData();
+        string file = Path.Combine(folder, "continued.jsonl");
+        using (new ReplayRecorder(file, Hash, "run", second))
+        {
+            second.mainMenu.ContinueGame();
+            RunSoak.Play(second);
+        }
+
+        Assert.Contains("\"type\":\"run\",\"item\":5,", File.ReadLines(file).ElementAt(1), StringComparison.Ordinal);
+        var (code, output) = Replay(file);
+        Assert.True(code == ReplayRunner.Same, output);
+        Assert.Contains("replayed as recorded; the run was " + (second.aftermathMenu.isVisible ? "won" : "lost"), output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -145,7 +266,7 @@ public sealed class ReplayTests : IDisposable
     {
         { "", "empty, not a replay" },
         { "{\"format\":\"something-else\",\"version\":1}\n", "not a Highkeep replay" },
-        { "{\"format\":\"highkeep-replay\",\"version\":9}\n", "version 9, this game reads version 1" },
+        { "{\"format\":\"highkeep-replay\",\"version\":9}\n", "version 9, this game reads versions 1 to 2" },
         { "\u0001\u0002garbage\u00ff\n{}\n", "not a Highkeep replay" },
         { "{\"format\":\"highkeep-replay\",\"version\":1}\n{\"type\":\"battle\",\"difficulty\":\"hard\"}\n{\"type\":\"result\"}\n", "line 2: a field has the wrong type" },
         { "{\"format\":\"highkeep-replay\",\"version\":1}\n{\"type\":\"action\",\"kind\":\"end-turn\"}\n{}\n", "line 2: an action outside a battle" },

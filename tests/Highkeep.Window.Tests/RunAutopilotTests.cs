@@ -12,7 +12,7 @@ public sealed class RunAutopilotTests : IDisposable
     private string DataDir => Path.Combine(folder, "data");
 
     [Fact]
-    public void The_autopilot_plays_a_run_from_the_hero_menu_to_the_level_up_screen()
+    public void The_autopilot_plays_a_run_from_the_hero_menu_to_the_level_up_screen_and_its_recording_replays()
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null)
@@ -20,10 +20,11 @@ public sealed class RunAutopilotTests : IDisposable
             Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
         }
 
-        // Difficulty 8 with this seed wins the first battle and falls in the second, so the run is short but passes
-        // the hero choice, a victory with its rewards, the events between, a defeat and the level-up screen.
+        // The run passes the hero choice, victories with their rewards, the events between, the run's end and the
+        // level-up screen. (With today's balance this seed at difficulty 8 wins all seven battles.)
         var shot = Path.Combine(folder, "levelup.png");
-        string[] arguments = ["play", "--new-run", "--faction", "Emberwake", "--difficulty", "8", "--seed", "abc1", "--autopilot", "--data-dir", DataDir, "--screenshot", shot];
+        var recording = Path.Combine(folder, "run.jsonl");
+        string[] arguments = ["play", "--new-run", "--faction", "Emberwake", "--difficulty", "8", "--seed", "abc1", "--autopilot", "--data-dir", DataDir, "--screenshot", shot, "--record", recording];
         var result = GameProcess.Run(xvfb, arguments);
 
         // On a busy machine a fresh X server sometimes is not ready when the window opens; that says nothing about the game.
@@ -53,6 +54,15 @@ public sealed class RunAutopilotTests : IDisposable
         var errors = File.Exists(errorLog) ? File.ReadAllText(errorLog) : "";
         Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
         Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
+
+        // The run as the window played it, from the hero's start through the screens between battles to the defeat.
+        var replay = GameProcess.Run(null, "replay", recording);
+        Assert.True(replay.ExitCode == 0, replay.Output + replay.Error);
+        var said = System.Text.RegularExpressions.Regex.Match(replay.Output, @"replay: run: [1-9]\d* decisions, \d+ items and (\d+) battles replayed as recorded; the run was (won|lost)");
+        Assert.True(said.Success, replay.Output);
+        int battles = File.ReadLines(recording).Count(l => l.Contains("\"type\":\"battle\"", StringComparison.Ordinal));
+        Assert.Equal(battles.ToString(System.Globalization.CultureInfo.InvariantCulture), said.Groups[1].Value);
+        Assert.Equal(battles, replay.Output.Split('\n').Count(l => l.StartsWith("replay: battle ", StringComparison.Ordinal) && l.EndsWith("as recorded", StringComparison.Ordinal)));
     }
 
     [Theory]

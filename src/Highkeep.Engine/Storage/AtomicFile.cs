@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Highkeep.Engine.Diagnostics;
 
@@ -5,7 +7,8 @@ namespace Highkeep.Engine.Storage;
 
 /// <summary>
 /// Writes that never leave a half-written file: the new content goes to NAME.tmp in the same folder, is
-/// flushed to disk, and is renamed over the old file in one step. A process killed mid-write leaves only that
+/// flushed to disk, and is renamed over the old file in one step; then the folder itself is flushed where the
+/// platform allows, so the rename survives a power cut too. A process killed mid-write leaves only that
 /// predictable name behind, which the next write overwrites and <see cref="DeleteStaleTemporaries"/> removes.
 /// Optionally the old content is kept as a backup first, but only when it reads as valid.
 /// </summary>
@@ -33,8 +36,8 @@ public static class AtomicFile
     /// <param name="backupPath">Where the previous content is kept; null keeps none.</param>
     /// <param name="isGoodOld">
     /// Required with a backup: whether the previous content reads as valid. Only valid content ever replaces the
-    /// backup; a previous file that is not valid (and not empty) is kept aside as NAME.damaged instead, and the
-    /// backup stays as it was.
+    /// backup; a previous file that is not valid (and not empty) is kept aside as NAME.damaged-TIME instead, and
+    /// the backup stays as it was.
     /// </param>
     public static bool Write(string path, Action<Stream> write, string? backupPath = null, Func<string, bool>? isGoodOld = null)
     {
@@ -73,12 +76,14 @@ public static class AtomicFile
                     }
                     else if (old.Length > 0)
                     {
-                        File.Copy(path, path + DamagedSuffix, overwrite: true);
-                        Log.Error($"{path} did not read as valid; it was kept as {Path.GetFileName(path)}{DamagedSuffix} and the backup left as it was");
+                        string aside = FreeDamagedName(path);
+                        File.Copy(path, aside);
+                        Log.Error($"{path} did not read as valid; it was kept as {Path.GetFileName(aside)} and the backup left as it was");
                     }
                 }
 
                 File.Move(temp, path, overwrite: true);
+                FlushFolder(directory);
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -96,6 +101,63 @@ public static class AtomicFile
             }
         }
     }
+
+    /// <summary>NAME.damaged-TIME (UTC), with a count after it when that name is taken: no damaged copy replaces another.</summary>
+    private static string FreeDamagedName(string path)
+    {
+        string stem = path + DamagedSuffix + "-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string name = stem;
+        for (int n = 2; File.Exists(name); n++)
+        {
+            name = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return name;
+    }
+
+    /// <summary>
+    /// Flushes the folder's own entry list to the disk, which is what makes a rename durable on Linux and macOS.
+    /// Windows has no such call for a folder (its file system journals the rename), so nothing is done there; a
+    /// failure is only a debug line, as the file itself is already on the disk.
+    /// </summary>
+    public static void FlushFolder(string directory)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            int fd = open(directory, 0);
+            if (fd < 0)
+            {
+                Log.Debug($"Could not open {directory} to flush it: error {Marshal.GetLastPInvokeError()}");
+                return;
+            }
+
+            if (fsync(fd) != 0)
+            {
+                Log.Debug($"Could not flush {directory}: error {Marshal.GetLastPInvokeError()}");
+            }
+
+            _ = close(fd);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Debug($"Folders cannot be flushed on this platform: {ex.Message}");
+        }
+    }
+
+    // Plain imports: the engine is built without unsafe code, which the generated kind needs for the path.
+    [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int close(int fd);
 
     /// <summary>
     /// Removes the temporary files that killed writes left under <paramref name="directory"/>: ours (NAME.tmp) and

@@ -130,6 +130,7 @@ public class ChoiceMenu : BasicMenu
 
     public void PressedButton(int buttonInt)
     {
+        using var choice = MenuControl.Instance.Choosing("choice.button", buttonInt);
         if (buttonInt < 0 || buttonInt >= buttonObjects.Length || !buttonObjects[buttonInt].shown || !buttonObjects[buttonInt].interactable)
         {
             return;
@@ -186,6 +187,7 @@ public class ChoiceMenu : BasicMenu
     /// <summary>A click on an entry of the current choice: select, move a single selection, deselect, or refuse.</summary>
     public void Click(ChoiceEntry entry)
     {
+        using var choice = MenuControl.Instance.Choosing("choice.click", entry.index);
         if (entry.index >= visibleItemsShown.Count || visibleItemsShown[entry.index] != entry)
         {
             return;

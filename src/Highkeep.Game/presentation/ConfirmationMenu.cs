@@ -41,11 +41,16 @@ public class ConfirmationMenu : BasicMenu
 
     public void PressedConfirm()
     {
+        using var choice = MenuControl.Instance.Choosing("confirm");
         HideMenu(false);
         confirmAction?.Invoke();
     }
 
-    public void PressedCancel() => HideMenu(false);
+    public void PressedCancel()
+    {
+        using var choice = MenuControl.Instance.Choosing("cancel");
+        HideMenu(false);
+    }
 
     /// <summary>The card shows large with its keywords; an upgrade view shows its description.</summary>
     public override void OnHoverVisibleGameItem(VisibleGameItem view) => MenuControl.Instance.infoMenu.ShowItemInfo(view);

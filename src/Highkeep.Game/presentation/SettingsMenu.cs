@@ -136,6 +136,7 @@ public class SettingsMenu : BasicMenu
     public void LoseGame()
     {
         var hub = Hub;
+        using var choice = hub.Choosing("give-up");
         hub.battleMenu.battleMode = BattleMode.None;
         hub.infoMenu.HideInfo();
         HideMenu(false);

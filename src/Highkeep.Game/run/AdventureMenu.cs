@@ -35,6 +35,9 @@ public class AdventureMenu : BasicMenu
     /// <summary>Raised when the screen's state changed and its view should redraw.</summary>
     public event Action? Changed;
 
+    /// <summary>Raised as the track goes on to its current item (a new run, a continued one, or the next item).</summary>
+    public event Action? Continuing;
+
     public override void ShowMenu(bool instantly)
     {
         base.ShowMenu(instantly);
@@ -143,6 +146,7 @@ public class AdventureMenu : BasicMenu
 
     public void ContinueAdventure()
     {
+        Continuing?.Invoke();
         ShowMenu(false);
         HideBattleOverview();
         HideShopOverview();
@@ -191,6 +195,7 @@ public class AdventureMenu : BasicMenu
 
     public void StartBattle()
     {
+        using var choice = MenuControl.Instance.Choosing("fight");
         var battle = GetCurrentBattle();
         if (battle == null)
         {

@@ -34,6 +34,7 @@ public class BattleOverview
     /// <summary>The prepare control: on to the next item.</summary>
     public void PressedPrepare()
     {
+        using var choice = MenuControl.Instance.Choosing("prepare");
         if (shown && prepareObjectShown)
         {
             MenuControl.Instance.adventureMenu.GetCurrentItem()?.CompleteItem(true);

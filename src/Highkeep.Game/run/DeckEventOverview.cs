@@ -5,9 +5,17 @@ namespace Highkeep.Game.Run;
 /// <summary>The deck event's panel: remove one card or copy one; either completes the event once confirmed.</summary>
 public class DeckEventOverview : OverviewPanel
 {
-    public void ChoosePurgeCard() => MenuControl.Instance.deckMenu.PurgeACard(Complete);
+    public void ChoosePurgeCard()
+    {
+        using var choice = MenuControl.Instance.Choosing("deckevent.purge");
+        MenuControl.Instance.deckMenu.PurgeACard(Complete);
+    }
 
-    public void ChooseDuplicateCard() => MenuControl.Instance.deckMenu.DuplicateACard(Complete);
+    public void ChooseDuplicateCard()
+    {
+        using var choice = MenuControl.Instance.Choosing("deckevent.duplicate");
+        MenuControl.Instance.deckMenu.DuplicateACard(Complete);
+    }
 
     private void Complete()
     {

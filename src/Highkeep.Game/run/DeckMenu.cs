@@ -47,6 +47,8 @@ public class DeckMenu : BasicMenu
     /// <summary>The back control: closes the menu, then runs the caller's back action when it gave one.</summary>
     public override void CloseMenu()
     {
+        // Closing a deck only looked at decides nothing; backing out of a pick does.
+        using var choice = IsActing || backAction != null ? MenuControl.Instance.Choosing("deck.back") : default;
         base.CloseMenu();
         MenuControl.Instance.infoMenu.HideInfo();
         var back = backAction;
@@ -155,6 +157,7 @@ public class DeckMenu : BasicMenu
     /// <summary>A click on a card of the grid: in an acting mode it asks for confirmation; otherwise nothing.</summary>
     public void SelectCard(DeckCard deckCard)
     {
+        using var choice = MenuControl.Instance.Choosing("deck.pick", deckCards.IndexOf(deckCard));
         if (!IsActing || !deckCards.Contains(deckCard))
         {
             return;

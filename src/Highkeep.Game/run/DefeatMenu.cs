@@ -14,6 +14,7 @@ public class DefeatMenu : BasicMenu
     public void ShowDefeat()
     {
         var hub = MenuControl.Instance;
+        hub.TellOutcome(false);
         ShowMenu(false);
         var battle = hub.adventureMenu.GetCurrentBattle();
         prompt = hub.GetLocalizedText("DefeatPrompt");

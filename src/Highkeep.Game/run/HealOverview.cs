@@ -17,6 +17,7 @@ public class HealOverview : OverviewPanel
 
     public void PressedHeal()
     {
+        using var choice = MenuControl.Instance.Choosing("heal");
         var hero = MenuControl.Instance.heroMenu;
         hero.monarchMissingHP = Math.Max(0, hero.monarchMissingHP - HealAmount());
         Complete();
@@ -24,6 +25,7 @@ public class HealOverview : OverviewPanel
 
     public void PressedToken()
     {
+        using var choice = MenuControl.Instance.Choosing("heal.tokens");
         MenuControl.Instance.heroMenu.tokens += TokensInstead;
         Complete();
     }

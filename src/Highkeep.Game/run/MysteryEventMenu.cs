@@ -77,6 +77,7 @@ public class MysteryEventMenu : BasicMenu
 
     public void PressedChoice(int index)
     {
+        using var choice = MenuControl.Instance.Choosing("mystery.choice", index);
         if (continueShown || currentMysteryEvent == null || index < 0 || index >= buttonLabels.Count)
         {
             return;
@@ -121,6 +122,7 @@ public class MysteryEventMenu : BasicMenu
 
     public void PressedSkip()
     {
+        using var choice = MenuControl.Instance.Choosing("mystery.skip");
         HideMenu(false);
         MenuControl.Instance.infoMenu.HideInfo();
         // A second press, or a press after the event's item was completed some other way, must not complete the

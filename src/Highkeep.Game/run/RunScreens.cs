@@ -102,6 +102,7 @@ public class RunScreens
     /// <summary>The continue control of the "coming soon" panel.</summary>
     public void ContinueComingSoon()
     {
+        using var choice = MenuControl.Instance.Choosing("soon");
         var item = comingSoonItem;
         comingSoonItem = null;
         ComingSoonChanged?.Invoke();

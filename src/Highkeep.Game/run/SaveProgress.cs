@@ -40,6 +40,14 @@ public class SaveProgress
 
     public string SaveToString() => StringUtil.Crypt(ToJson());
 
+    /// <summary>A record from its plain JSON (as <see cref="ToJson"/> writes it); throws on text that does not parse.</summary>
+    public static SaveProgress? FromJson(string json)
+    {
+        var record = JsonSerializer.Deserialize<SaveProgress>(json, Options);
+        record?.Normalize();
+        return record;
+    }
+
     /// <summary>
     /// The record in a save file's text: an empty text is parsed as it is (and so gives none), anything else is
     /// deciphered first. Throws on text that does not decipher or parse; callers treat that as no record.

@@ -91,6 +91,7 @@ public class ShopMenu : BasicMenu
 
     public void PurchaseUpgrade(int index)
     {
+        using var choice = MenuControl.Instance.Choosing("shop.buy", index);
         var hub = MenuControl.Instance;
         if (freePicks == 0 && Hero.tokens < GetCostOfItemAtIndex(index))
         {
@@ -147,6 +148,7 @@ public class ShopMenu : BasicMenu
 
     public void PurchaseReroll()
     {
+        using var choice = MenuControl.Instance.Choosing("shop.reroll");
         int cost = RerollCost();
         if (Hero.tokens < cost)
         {
@@ -162,6 +164,7 @@ public class ShopMenu : BasicMenu
     /// <summary>Leaving the shop completes the adventure item that opened it.</summary>
     public override void CloseMenu()
     {
+        using var choice = MenuControl.Instance.Choosing("shop.leave");
         base.CloseMenu();
         MenuControl.Instance.infoMenu.HideInfo();
         MenuControl.Instance.adventureMenu.GetCurrentItem()?.CompleteItem(true);

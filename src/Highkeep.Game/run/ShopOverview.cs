@@ -7,12 +7,14 @@ public class ShopOverview : OverviewPanel
 {
     public void PressedUnitShop()
     {
+        using var choice = MenuControl.Instance.Choosing("shop.units");
         Hide();
         MenuControl.Instance.shopMenu.ShowUnitShop();
     }
 
     public void PressedSpellShop()
     {
+        using var choice = MenuControl.Instance.Choosing("shop.spells");
         Hide();
         MenuControl.Instance.shopMenu.ShowSpellShop();
     }

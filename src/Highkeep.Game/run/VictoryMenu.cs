@@ -29,6 +29,7 @@ public class VictoryMenu : BasicMenu
     public void ShowVictory()
     {
         var hub = MenuControl.Instance;
+        hub.TellOutcome(true);
         ShowMenu(false);
         titleText = hub.GetLocalizedText("Victory");
         promptText = hub.GetLocalizedText("BattleRewardPrompt");
@@ -90,6 +91,7 @@ public class VictoryMenu : BasicMenu
     /// <summary>Pays the bounties one by one: tokens at once, a card bounty through a choice that comes back here.</summary>
     public void ContinuePressed()
     {
+        using var choice = MenuControl.Instance.Choosing("victory.continue");
         var hub = MenuControl.Instance;
         continueButtonEnabled = false;
         Changed?.Invoke();

@@ -54,7 +54,7 @@ public static class PlayCommand
             HelpName = "NAME",
         };
         var battle = new Option<string?>("--battle") { Description = "Start this battle of the content at once (a test battle with its own cards, a run battle with the first faction's deck).", HelpName = "ID" };
-        var record = new Option<string?>("--record") { Description = "Write the seed, the content's hash and every player action of each battle to this file (JSON lines).", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Write the seed, the content's hash, every player action of each battle and, in a run, every decision between battles to this file (JSON lines).", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a file written by --record back on the battle screen, and say where it parts from the recording.", HelpName = "FILE" };
 
         window.Validators.Add(result =>

@@ -18,7 +18,7 @@ public static class SoakCommand
         var sizes = new[]
         {
             Size("--r1", 10_000, "Random battles: preview undo exact, memo on and off equal."),
-            Size("--r2", 1_000, "Bot runs: repeatable, and the same after a save and reload."),
+            Size("--r2", 1_000, "Bot runs: repeatable, the same after a save and reload, and replayed from their recording."),
             Size("--r3", 1_000, "Kills of a saving child process."),
             Size("--r4", 300, "Damaged saves."),
             Size("--r5", 100_000, "Fuzzed inputs: save decoder, content loader, command line."),

@@ -41,6 +41,35 @@ public sealed class ReplayDriver(MenuControl hub, ReplayBattle recorded)
         return true;
     }
 
+    /// <summary>
+    /// For a replayed run: the battle was set up by the run itself, so it is compared with the recording instead
+    /// of put as it was. False, with the reason, when the run came to another battle or another deck.
+    /// </summary>
+    public bool Adopt(string? liveBattleID)
+    {
+        var hero = hub.heroMenu;
+        string where = $"line {recorded.line}";
+        if (liveBattleID != recorded.battleID)
+        {
+            return Diverge($"{where}: the run came to the battle {liveBattleID ?? "(none)"}, the recording to {recorded.battleID}");
+        }
+
+        static string Cards(IEnumerable<DeckCard> deck) => string.Join(",", deck.Select(c => c.cardID + (c.upgradeIDs.Count > 0 ? "+" + string.Join("+", c.upgradeIDs) : "")));
+        string live = Cards(hero.deckCards);
+        string then = Cards(recorded.deck);
+        if (live != then)
+        {
+            return Diverge($"{where}: the run came to {recorded.battleID} with the deck {live}, the recording with {then}");
+        }
+
+        if (hero.monarchMissingHP != recorded.monarchMissingHP || hero.factionID != recorded.factionID || hero.difficultyLevel != recorded.difficulty)
+        {
+            return Diverge($"{where}: the run came to {recorded.battleID} with the monarch missing {hero.monarchMissingHP} health at difficulty {hero.difficultyLevel}, the recording with {recorded.monarchMissingHP} at {recorded.difficulty}");
+        }
+
+        return true;
+    }
+
     /// <summary>Carries out the next recorded action; false, with <see cref="Divergence"/> set, when it cannot be.</summary>
     public bool ApplyNext(Action<LegalPlay> play, Action endTurn)
     {
@@ -146,7 +175,10 @@ public sealed class ReplayDriver(MenuControl hub, ReplayBattle recorded)
         return false;
     }
 
-    private void Restore(GeneratorState state)
+    private void Restore(GeneratorState state) => RestoreGenerator(hub, state);
+
+    /// <summary>Puts the hub's generator at a recorded seed and draw count.</summary>
+    public static void RestoreGenerator(MenuControl hub, GeneratorState state)
     {
         var generator = hub.randomGenerator;
         if (generator.Seed == state.seed && generator.DrawCount == state.draws)

@@ -42,12 +42,46 @@ public sealed class ReplayBattle
     public ReplayResult? result;
 }
 
+/// <summary>What a line of a recording is.</summary>
+public enum ReplayEntryKind
+{
+    Run,
+    Item,
+    Choice,
+    Battle,
+    Action,
+    Result,
+}
+
+/// <summary>
+/// One line of a recording in file order. A run's line holds the state it began from; an item's and a
+/// choice's the run's digest (and a choice its control, argument and generator); the battle lines point at
+/// their battle and, for an action, its place in the battle's steps.
+/// </summary>
+public sealed record ReplayEntry(ReplayEntryKind kind, int line)
+{
+    public string save = "";
+    public int item;
+    public string state = "";
+    public string control = "";
+    public int index = -1;
+    public GeneratorState generator;
+    public ReplayBattle? battle;
+    public int step = -1;
+}
+
 /// <summary>A whole recording: the content it was made with and its battles, plus what the reader had to say about the file.</summary>
 public sealed class ReplayRecording
 {
     public string contentHash = "";
     public string mode = "";
     public List<ReplayBattle> battles = [];
+
+    /// <summary>Every line after the header, in order: a run's choices and items between its battles.</summary>
+    public List<ReplayEntry> entries = [];
+
+    /// <summary>True when the recording followed a run from its start or its continuing, not only its battles.</summary>
+    public bool HasRun => entries.Exists(e => e.kind == ReplayEntryKind.Run);
 
     /// <summary>Set when the file ends in a line cut short: the lines before it are replayed.</summary>
     public string? truncation;
@@ -61,7 +95,8 @@ public sealed class ReplayRecording
 public static class ReplayFile
 {
     public const string Format = "highkeep-replay";
-    public const int Version = 1;
+    /// <summary>Version 2 added the run's lines (its start, items and choices); version 1 files read as they did.</summary>
+    public const int Version = 2;
 
     /// <summary>A replay of a single battle is small; anything this large is not one.</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
@@ -124,6 +159,24 @@ public static class ReplayFile
         }
 
         Add(battle.GetCurrentMana().ToString(CultureInfo.InvariantCulture));
+
+        return hash.ToString("x16", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A stable digest of the run as the save file would hold it, without the two volumes (a player may move
+    /// them mid-run): the deck, the tokens, the wounds, the track and its place, the progress between runs.
+    /// </summary>
+    public static string RunHash()
+    {
+        var record = Game.Run.DataControl.Gather();
+        record.sfxVolume = 0;
+        record.musicVolume = 0;
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in record.ToJson())
+        {
+            hash = unchecked((hash ^ c) * 1099511628211UL);
+        }
 
         return hash.ToString("x16", CultureInfo.InvariantCulture);
     }
@@ -221,9 +274,9 @@ public static class ReplayFile
         }
 
         int version = Int(root, "version");
-        if (version != Version)
+        if (version is < 1 or > Version)
         {
-            return $"version {version}, this game reads version {Version}";
+            return $"version {version}, this game reads versions 1 to {Version}";
         }
 
         recording.contentHash = Text(root, "contentHash") ?? "";
@@ -258,7 +311,7 @@ public static class ReplayFile
                     }
                 }
 
-                recording.battles.Add(new ReplayBattle
+                var opened = new ReplayBattle
                 {
                     line = number,
                     battleID = Text(root, "battle") ?? "",
@@ -266,6 +319,29 @@ public static class ReplayFile
                     difficulty = Int(root, "difficulty"),
                     monarchMissingHP = Int(root, "monarchMissingHP"),
                     deck = deck,
+                    generator = Generator(root),
+                };
+                recording.battles.Add(opened);
+                recording.entries.Add(new ReplayEntry(ReplayEntryKind.Battle, number) { battle = opened });
+                return null;
+            case "run":
+                recording.entries.Add(new ReplayEntry(ReplayEntryKind.Run, number)
+                {
+                    save = Text(root, "save") ?? "",
+                    item = Int(root, "item"),
+                    state = Text(root, "state") ?? "",
+                });
+                return null;
+            case "item":
+                recording.entries.Add(new ReplayEntry(ReplayEntryKind.Item, number) { item = Int(root, "item"), state = Text(root, "state") ?? "" });
+                return null;
+            case "choice":
+                recording.entries.Add(new ReplayEntry(ReplayEntryKind.Choice, number)
+                {
+                    control = Text(root, "control") ?? "",
+                    index = Int(root, "index", -1),
+                    item = Int(root, "item"),
+                    state = Text(root, "state") ?? "",
                     generator = Generator(root),
                 });
                 return null;
@@ -302,6 +378,7 @@ public static class ReplayFile
                     Generator(root),
                     Int(root, "events"),
                     Text(root, "hash") ?? ""));
+                recording.entries.Add(new ReplayEntry(ReplayEntryKind.Action, number) { battle = battle, step = battle.steps.Count - 1 });
                 return null;
             case "result":
                 if (battle == null || battle.result != null)
@@ -310,6 +387,7 @@ public static class ReplayFile
                 }
 
                 battle.result = new ReplayResult(number, Text(root, "outcome") ?? "", Int(root, "events"), Text(root, "hash") ?? "");
+                recording.entries.Add(new ReplayEntry(ReplayEntryKind.Result, number) { battle = battle });
                 return null;
             default:
                 return $"unknown line type \"{type}\"";

@@ -35,7 +35,14 @@ public sealed class ReplayPilot : Component
 
         ExitCode = ReplayRunner.Same;
         hub.battleMenu.visualsControl.standaloneBattle = true;
-        hub.battleMenu.visualsControl.BattleEnded += _ => ended = true;
+        hub.battleMenu.visualsControl.BattleEnded += won =>
+        {
+            ended = true;
+
+            // The screen hides a battle outside a run as it ends; the notice keeps its end in view until the next.
+            var battle = hub.battleMenu.battle;
+            hub.ShowBlockingNotification(null, hub.GetLocalizedString(won ? "VictoryTitle" : "DefeatTitle", won ? "Victory" : "Defeat"), battle?.GetName() ?? "", () => { });
+        };
         NextBattle();
     }
 

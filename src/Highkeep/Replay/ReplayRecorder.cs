@@ -7,13 +7,18 @@ namespace Highkeep.Replay;
 /// <summary>
 /// Writes what the player does in every battle of a hub to a replay file: the battle's set-up (the hero's deck,
 /// difficulty, wounds and the generator), each action with the battle's state just before it, and the end.
-/// Every line goes to the disk before the game goes on.
+/// Around the battles it writes the run: the state it began or was continued from, each item it went on to,
+/// and every decision on the run's screens with the run's digest before it. Every line goes to the disk before
+/// the game goes on.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly FileStream stream;
     private MenuControl? hub;
     private bool battleOpen;
+    private bool runOpen;
+    private string openSeed = "";
+    private int lastItem;
     private bool disposed;
 
     /// <summary>Records the battles of <paramref name="hub"/>.</summary>
@@ -39,10 +44,14 @@ public sealed class ReplayRecorder : IDisposable
         Detach();
         hub = next;
         battleOpen = false;
+        runOpen = false;
         var battle = next.battleMenu;
         battle.SettingUp += OnSettingUp;
         battle.PlayerActing += OnPlayerActing;
         battle.visualsControl.BattleEnded += OnBattleEnded;
+        next.adventureMenu.Continuing += OnContinuing;
+        next.RunChoiceMade += OnRunChoice;
+        next.OutcomeShown += OnOutcomeShown;
     }
 
     private void Detach()
@@ -56,11 +65,92 @@ public sealed class ReplayRecorder : IDisposable
         battle.SettingUp -= OnSettingUp;
         battle.PlayerActing -= OnPlayerActing;
         battle.visualsControl.BattleEnded -= OnBattleEnded;
+        hub.adventureMenu.Continuing -= OnContinuing;
+        hub.RunChoiceMade -= OnRunChoice;
+        hub.OutcomeShown -= OnOutcomeShown;
         hub = null;
     }
 
     /// <summary>How many action lines were written.</summary>
     public int Actions { get; private set; }
+
+    /// <summary>How many run decisions were written.</summary>
+    public int Choices { get; private set; }
+
+    // The first item of a run (new or continued) carries the whole state it starts from, so a replay can
+    // begin there; later items carry only the digest to compare.
+    private void OnContinuing()
+    {
+        WriteResultIfEnded();
+        var h = hub!;
+        int item = h.adventureMenu.currentIndex;
+        string state = ReplayFile.RunHash();
+
+        // A new run in the same session comes back to an earlier item or has another seed.
+        if (runOpen && h.heroMenu.isAlive && h.currentSeed == openSeed && item >= lastItem)
+        {
+            lastItem = item;
+            Write(w =>
+            {
+                w.WriteString("type", "item");
+                w.WriteNumber("item", item);
+                w.WriteString("state", state);
+            });
+            return;
+        }
+
+        runOpen = h.heroMenu.isAlive;
+        openSeed = h.currentSeed;
+        lastItem = item;
+        if (!runOpen)
+        {
+            return;
+        }
+
+        string save = DataControl.Gather().ToJson();
+        Write(w =>
+        {
+            w.WriteString("type", "run");
+            w.WriteNumber("item", item);
+            w.WriteString("state", state);
+            w.WriteString("save", save);
+        });
+    }
+
+    private void OnRunChoice(string control, int index)
+    {
+        // Without a screen no one tells of a battle's end; the first decision after it comes after it.
+        WriteResultIfEnded();
+        var h = hub!;
+
+        // Only a run in progress is recorded: the menus before it and the screens after its end decide nothing it holds.
+        if (!runOpen || !h.heroMenu.isAlive)
+        {
+            runOpen = runOpen && h.heroMenu.isAlive;
+            return;
+        }
+
+        Write(w =>
+        {
+            w.WriteString("type", "choice");
+            w.WriteString("control", control);
+            if (index >= 0)
+            {
+                w.WriteNumber("index", index);
+            }
+
+            w.WriteNumber("item", h.adventureMenu.currentIndex);
+            w.WriteString("state", ReplayFile.RunHash());
+            WriteGenerator(w);
+        });
+        Choices++;
+
+        // A battle given up has no end of its own: the defeat screen that follows is the decision's.
+        if (control == "give-up")
+        {
+            battleOpen = false;
+        }
+    }
 
     private void OnSettingUp(AdventureItemBattleDefinition definition)
     {
@@ -137,6 +227,9 @@ public sealed class ReplayRecorder : IDisposable
         });
         Actions++;
     }
+
+    // The outcome screens open for a battle fought on the screen and for one the autopilot fought without it.
+    private void OnOutcomeShown(bool won) => WriteResult(won ? BattleMode.EndingVictory : BattleMode.EndingDefeat);
 
     // The screen hands an ended battle over (and clears its mode) before it tells of the end.
     private void OnBattleEnded(bool won) => WriteResult(won ? BattleMode.EndingVictory : BattleMode.EndingDefeat);

@@ -35,6 +35,12 @@ public static class ReplayRunner
             output.WriteLine($"replay: warning: the content has changed since the recording (recorded {recording.contentHash}, now {contentHash}); the replay may part from it");
         }
 
+        // A run recorded from its start (or its continuing) is replayed whole, its decisions with its battles.
+        if (recording.HasRun)
+        {
+            return RunReplay.Run(recording, content, output);
+        }
+
         if (recording.battles.Count == 0)
         {
             output.WriteLine("replay: the recording holds no battle");

@@ -12,6 +12,7 @@ public static class ShopPolicy
     /// <summary>Below this many drawable cards the bot keeps every card rather than buy a removal.</summary>
     public const int PurgeAbove = 9;
 
+    /// <summary>Presses the shop panel's control for the variant, as a player would, which also closes the panel.</summary>
     public static void OpenBetterVariant(MenuControl hub)
     {
         var deck = hub.heroMenu.deckCards;
@@ -19,11 +20,11 @@ public static class ShopPolicy
         int units = deck.Count(d => d.GetCardDefinition()?.cardType is CardType.Minion or CardType.Support && DeckMenu.HasFreeUpgradeSlot(d));
         if (spells > units)
         {
-            hub.shopMenu.ShowSpellShop();
+            hub.shopOverview.PressedSpellShop();
         }
         else
         {
-            hub.shopMenu.ShowUnitShop();
+            hub.shopOverview.PressedUnitShop();
         }
     }
 

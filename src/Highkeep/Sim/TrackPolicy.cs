@@ -22,7 +22,6 @@ public static class TrackPolicy
         switch (item)
         {
             case AdventureItemShopEvent:
-                hub.shopOverview.Hide();
                 ShopPolicy.OpenBetterVariant(hub);
                 ShopPolicy.Spend(hub, tally);
                 return true;

@@ -4,6 +4,7 @@ using Highkeep.Engine.Storage;
 using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Run;
+using Highkeep.Replay;
 using Highkeep.Sim;
 
 namespace Highkeep.Soak;
@@ -12,7 +13,8 @@ namespace Highkeep.Soak;
 /// Whole runs played by the balance bot through the game's run rules, with the real save file. A seed played
 /// twice must give the same log; the save taken when the track reaches a random item, loaded into a fresh
 /// game and continued from the main menu, must end the run exactly as the run without the reload ended. The
-/// item is drawn among those the run reaches.
+/// item is drawn among those the run reaches. The second playing is recorded, and the recording must replay as
+/// the run went, decisions and battles alike.
 /// </summary>
 public static class RunSoak
 {
@@ -55,7 +57,12 @@ public static class RunSoak
                     snapshot = File.ReadAllText(savePath);
                 }
             };
-            var logB = Play(again);
+            string replayFile = Path.Combine(folder, "b.jsonl");
+            StringBuilder logB;
+            using (new ReplayRecorder(replayFile, "soak", "run", again))
+            {
+                logB = Play(again);
+            }
             if (Ending(logA).StartsWith("end " + Stuck, StringComparison.Ordinal))
             {
                 return "the bot could not finish the run: " + Ending(logA)[..Math.Min(80, Ending(logA).Length)];
@@ -64,6 +71,14 @@ public static class RunSoak
             if (logA.ToString() != logB.ToString())
             {
                 return "the same seed played twice gave different logs";
+            }
+
+            var (recording, unreadable) = ReplayFile.Read(replayFile);
+            var replayed = new StringWriter();
+            if (recording == null || ReplayRunner.Run(recording, content, recording.contentHash, replayed) != ReplayRunner.Same)
+            {
+                string said = unreadable ?? replayed.ToString().Trim().Split('\n')[^1];
+                return "the recorded run did not replay as it went: " + said;
             }
 
             if (snapshot == null)
@@ -204,9 +219,14 @@ public static class RunSoak
                     hub.victoryMenu.ShowVictory();
                     hub.victoryMenu.ContinuePressed();
                 }
-                else
+                else if (battle.battleMode == BattleMode.EndingDefeat)
                 {
                     hub.defeatMenu.ShowDefeat();
+                }
+                else
+                {
+                    // Stalled at the bot's round cap: it gives the battle up as a player would, from the settings.
+                    hub.settingsMenu.LoseGame();
                 }
             }
             else if (adventure.GetCurrentItem() is { } item && TrackPolicy.TryPlay(hub, item, tally))

@@ -117,7 +117,14 @@ public sealed class DataDirectoryTests
         File.WriteAllText(dir.File("save"), "damaged");
         data.WriteAllTextAtomic("save", "good 3", keepBackup: true, Good);
         Assert.Equal("good 1", data.ReadAllText("save.bak"));
-        Assert.Equal("damaged", data.ReadAllText("save.damaged"));
+        var aside = Directory.GetFiles(dir.Path, "save.damaged-*");
+        Assert.Equal("damaged", File.ReadAllText(Assert.Single(aside)));
+
+        // Damaged again: a second copy beside the first, never over it.
+        File.WriteAllText(dir.File("save"), "damaged again");
+        data.WriteAllTextAtomic("save", "good 3", keepBackup: true, Good);
+        Assert.Equal(["damaged", "damaged again"], Directory.GetFiles(dir.Path, "save.damaged-*").Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.Equal("good 1", data.ReadAllText("save.bak"));
 
         data.WriteAllTextAtomic("save", "", keepBackup: true, Good);
         data.WriteAllTextAtomic("save", "good 4", keepBackup: true, Good);

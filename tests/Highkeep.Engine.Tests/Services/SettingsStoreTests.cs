@@ -74,7 +74,8 @@ public sealed class SettingsStoreTests
 
         store.SetInt("A", 2);
         Assert.Equal(2, new SettingsStore(dir.File("s.json")).GetInt("A"));
-        Assert.Equal(content.Length > 0 ? content : null, content.Length > 0 ? File.ReadAllText(dir.File("s.json.damaged")) : null);
+        var aside = Directory.GetFiles(dir.Path, "s.json.damaged-*");
+        Assert.Equal(content.Length > 0 ? [content] : [], aside.Select(File.ReadAllText));
     }
 
     [Theory]

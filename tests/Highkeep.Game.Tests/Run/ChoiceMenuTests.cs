@@ -103,4 +103,22 @@ public sealed class ChoiceMenuTests
         Assert.Equal(["Cancel", "Confirm"], menu.buttonObjects.Take(2).Select(b => b.label));
         Assert.True(menu.buttonObjects[0].interactable && menu.buttonObjects[1].interactable);
     }
+
+    /// <summary>A button whose action presses further controls is one decision: only the press is told, before it acts.</summary>
+    [Fact]
+    public void A_decision_is_told_once_before_it_acts_whatever_controls_it_presses_itself()
+    {
+        var hub = new MenuControl();
+        var menu = hub.choiceMenu;
+        var told = new List<string>();
+        hub.RunChoiceMade += (control, index) => told.Add(control + " " + index + " " + menu.isVisible);
+        var cards = new List<DeckCard> { new() { cardID = "C0" }, new() { cardID = "C1" } };
+        menu.ShowChoice(cards, ["Skip", "Confirm"], [() => { }, () => hub.confirmationMenu.PressedConfirm()], "Pick", 1, 1, false, false);
+
+        menu.Click(menu.visibleItemsShown[1]);
+        menu.PressedButton(1);
+        hub.confirmationMenu.PressedCancel();
+
+        Assert.Equal(["choice.click 1 True", "choice.button 1 True", "cancel -1 False"], told);
+    }
 }

@@ -19,7 +19,8 @@ public static class HistoryMenuViewBuilder
         RunViewKit.Backdrop(root);
         RunViewKit.Text(root, "Title", new Vector2(900f, 90f), new Vector2(0f, 400f), 60f, Palette.Gold, bold: true).text = hub.GetLocalizedText("RunHistory");
 
-        var list = RunViewKit.Panel(root, "Runs", new Vector2(1000f, 640f), new Vector2(-330f, 0f));
+        // The list and the chart side by side, with the same margin at both edges of the canvas.
+        var list = RunViewKit.Panel(root, "Runs", new Vector2(960f, 640f), new Vector2(-290f, 0f));
         var empty = RunViewKit.Text(list, "Empty", new Vector2(900f, 60f), Vector2.Zero, 28f, Palette.Ink);
         empty.text = hub.GetLocalizedText("RunHistoryEmpty");
         var rows = new List<Button>();
@@ -27,23 +28,23 @@ public static class HistoryMenuViewBuilder
         {
             int index = i;
             var row = RunViewKit.MakeButton(list, "Run" + i.ToString(CultureInfo.InvariantCulture), "", new Vector2(0f, 275f - (i * 61f)),
-                () => menu.PickRun(index), new Vector2(940f, 54f), Palette.Night);
+                () => menu.PickRun(index), new Vector2(900f, 54f), Palette.Night);
             rows.Add(row);
         }
 
-        var chart = RunViewKit.Panel(root, "Chart", new Vector2(560f, 460f), new Vector2(470f, 90f), parchment: false);
+        var chart = RunViewKit.Panel(root, "Chart", new Vector2(560f, 460f), new Vector2(490f, 90f), parchment: false);
         RunViewKit.Text(chart, "Caption", new Vector2(520f, 50f), new Vector2(0f, 190f), 28f, Palette.Gold, bold: true).text = hub.GetLocalizedText("WinsPerDifficulty");
         var bars = chart.CreateChild("Bars", new Vector2(500f, ChartHeight));
         bars.AnchoredPosition = new Vector2(0f, -20f);
 
-        var field = RunViewKit.Panel(root, "SeedBox", new Vector2(560f, 70f), new Vector2(470f, -220f));
+        var field = RunViewKit.Panel(root, "SeedBox", new Vector2(560f, 70f), new Vector2(490f, -220f));
         var seedText = RunViewKit.Text(field, "Text", new Vector2(520f, 60f), Vector2.Zero, 30f, Palette.Ink);
         var seedInput = field.AddComponent<TextField>();
         seedInput.label = seedText;
         seedInput.placeholder = hub.GetLocalizedText("Seed");
         seedInput.textColor = Palette.Ink;
         seedInput.placeholderColor = Palette.Muted;
-        var notice = RunViewKit.Text(root, "SeedNotice", new Vector2(560f, 50f), new Vector2(470f, -290f), 22f, Palette.Parchment);
+        var notice = RunViewKit.Text(root, "SeedNotice", new Vector2(560f, 50f), new Vector2(490f, -290f), 22f, Palette.Parchment);
         RunViewKit.MakeButton(root, "Back", hub.GetLocalizedText("Back"), new Vector2(0f, -420f), menu.PressedBack, colour: Palette.Night);
 
         menu.Changed += () =>
