@@ -43,10 +43,15 @@ public sealed class BalanceSmokeTests
             return sim.Battles[0].monarchHPLeft + sim.Battles[0].monarchMissingHP;
         }
 
+        // The health each oath takes, as the content gives it.
+        int Frailty(string oath) => Content.Upgrades.Single(u => u.UniqueID == oath).effectGroups
+            .Where(g => g.effectDefinition.UniqueID == "Frailty").Sum(g => g.charges);
+
         var faction = Content.Factions[0].UniqueID;
+        Assert.True(Frailty("DifficultyLevel6Blessing") > 0 && Frailty("DifficultyLevel18Blessing") > 0);
         Assert.Equal(DeckAtFirstBattle(2, faction) + 1, DeckAtFirstBattle(3, faction));
-        Assert.Equal(MaxHealthAtFirstBattle(5, faction) - 5, MaxHealthAtFirstBattle(6, faction));
-        Assert.Equal(MaxHealthAtFirstBattle(17, faction) - 5, MaxHealthAtFirstBattle(18, faction));
+        Assert.Equal(MaxHealthAtFirstBattle(5, faction) - Frailty("DifficultyLevel6Blessing"), MaxHealthAtFirstBattle(6, faction));
+        Assert.Equal(MaxHealthAtFirstBattle(17, faction) - Frailty("DifficultyLevel18Blessing"), MaxHealthAtFirstBattle(18, faction));
     }
 
     [Fact]

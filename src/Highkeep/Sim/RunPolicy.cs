@@ -41,13 +41,26 @@ public static class RunPolicy
         return (clicks, button);
     }
 
-    /// <summary>Rarer is better; among equals, a unit before a spell, as the deck starts spell-light.</summary>
+    /// <summary>
+    /// Rarer is better; among equals, what the deck lacks: a spell while fewer than three cards in ten are spells,
+    /// else a unit; and a card the deck already holds is worth a little less with every copy.
+    /// </summary>
     private static double Score(object item) => item switch
     {
-        DeckCard deckCard => RarityValue(deckCard.GetCardDefinition()?.rarity) + (deckCard.GetCardDefinition()?.cardType == CardType.Spell ? 0 : 0.5),
+        DeckCard deckCard => RarityValue(deckCard.GetCardDefinition()?.rarity) + Need(deckCard, MenuControl.Instance.heroMenu.deckCards),
         UpgradeDefinition upgrade => RarityValue(upgrade.rarity),
         _ => 0,
     };
+
+    private static double Need(DeckCard offer, List<DeckCard> deck)
+    {
+        var drawn = deck.Where(d => d.GetCardDefinition()?.cardType is not (CardType.Monarch or CardType.Hero)).ToList();
+        int spells = drawn.Count(d => d.GetCardDefinition()?.cardType == CardType.Spell);
+        bool spellLight = spells * 10 < drawn.Count * 3;
+        bool isSpell = offer.GetCardDefinition()?.cardType == CardType.Spell;
+        double kind = isSpell ? (spellLight ? 0.75 : 0) : (spellLight ? 0 : 0.5);
+        return kind - (0.5 * drawn.Count(d => d.cardID == offer.cardID));
+    }
 
     private static double RarityValue(Rarity? rarity) => rarity switch
     {
