@@ -38,7 +38,9 @@ public static class BetweenBattlesScene
         ScreenKit.OnHover(deckButton.Node, () => hub.infoMenu.ShowInfo(hub.GetLocalizedText("DeckButtonPrompt"), new System.Numerics.Vector2(250, -150)), hub.infoMenu.HideInfo);
         deckButton.Node.SiblingIndex = screens.SiblingIndex;
 
-        if (parts.Length > 1 && parts[0] == "mystery")
+        // After the colon: the track's mystery event (shop:EVENT starts at the shop with that event further on),
+        // except for the controls screen, where it names an action.
+        if (parts.Length > 1 && parts[0] != "controls")
         {
             hub.mysteryEventMenu.testMysteryEvent = content.MysteryEvents.FirstOrDefault(e => e.UniqueID == parts[1]);
         }
