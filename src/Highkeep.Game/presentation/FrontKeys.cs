@@ -80,18 +80,18 @@ public sealed class FrontKeys : Component
         return top;
     }
 
-    private static IEnumerable<BasicMenu> KeyboardScreens(MenuControl hub)
+    // Asked by every screen every frame: the list is made once per hub rather than on each call.
+    private static (MenuControl hub, BasicMenu[] menus)? keyboardScreens;
+
+    private static BasicMenu[] KeyboardScreens(MenuControl hub)
     {
-        foreach (var menu in hub.AllMenus())
+        if (keyboardScreens is not { } cached || cached.hub != hub)
         {
-            if (menu != hub.infoMenu)
-            {
-                yield return menu;
-            }
+            cached = (hub, [.. hub.AllMenus().Where(m => m != hub.infoMenu), hub.historyMenu, hub.creditsMenu]);
+            keyboardScreens = cached;
         }
 
-        yield return hub.historyMenu;
-        yield return hub.creditsMenu;
+        return cached.menus;
     }
 
     protected override void Update(float deltaTime)
