@@ -40,6 +40,7 @@ public sealed class FontLibrary : IDisposable
     private readonly AtlasCache<(int Face, int Size), GlyphAtlas> atlases = new(MaxCachedAtlases);
     private readonly Dictionary<(int Face, int Size), (int Frames, long Last)> waiting = [];
     private readonly List<(int Face, int Size)> stale = [];
+    private readonly HashSet<int> reportedMissing = [];
     private int faceCount;
 
     public FontLibrary(string fontDirectory)
@@ -243,6 +244,14 @@ public sealed class FontLibrary : IDisposable
         {
             chosen = face.cmap.HasGlyph(codepoint) ? face : fallbacks.FirstOrDefault(f => f.cmap.HasGlyph(codepoint)) ?? face;
             face.fallbackFor[codepoint] = chosen;
+
+            // A character no shipped face has is drawn as the missing-glyph box; say so once, with its code, so a
+            // text that needs a glyph the fonts lack shows in the error log and not only as a box on screen.
+            if (!chosen.cmap.HasGlyph(codepoint) && !char.IsWhiteSpace((char)codepoint) && !char.IsControl((char)codepoint)
+                && reportedMissing.Add(codepoint))
+            {
+                Log.Error($"No shipped font draws U+{codepoint:X4}; it shows as a missing-glyph box");
+            }
         }
 
         return chosen;

@@ -100,9 +100,13 @@ public static class TextLayout
         return result;
     }
 
-    /// <summary>Words, runs of spaces, and single CJK characters.</summary>
+    /// <summary>
+    /// Words, runs of spaces, and single CJK characters. A closing mark (a full stop, comma or closing bracket)
+    /// stays with the character before it, so a wrapped line never starts with one, as Chinese typesetting wants.
+    /// </summary>
     internal static IEnumerable<string> Tokenize(string text)
     {
+        var tokens = new List<string>();
         var start = 0;
         for (var i = 0; i < text.Length; i++)
         {
@@ -112,26 +116,40 @@ public static class TextLayout
             {
                 if (i > start)
                 {
-                    yield return text[start..i];
+                    tokens.Add(text[start..i]);
                 }
 
-                yield return ch.ToString();
+                tokens.Add(ch.ToString());
                 start = i + 1;
                 continue;
             }
 
             if (i > start && (text[i - 1] == ' ') != isSpace)
             {
-                yield return text[start..i];
+                tokens.Add(text[start..i]);
                 start = i;
             }
         }
 
         if (start < text.Length)
         {
-            yield return text[start..];
+            tokens.Add(text[start..]);
         }
+
+        for (var i = tokens.Count - 1; i > 0; i--)
+        {
+            if (NoLineStart.Contains(tokens[i][0]) && tokens[i - 1][^1] != ' ' && (IsCjk(tokens[i][0]) || IsCjk(tokens[i - 1][^1])))
+            {
+                tokens[i - 1] += tokens[i];
+                tokens.RemoveAt(i);
+            }
+        }
+
+        return tokens;
     }
+
+    /// <summary>Marks a line may not start with: closing punctuation and brackets, full-width and plain.</summary>
+    private const string NoLineStart = "\u3001\u3002\uFF0C\uFF0E\uFF01\uFF1F\uFF1A\uFF1B\uFF09\u300D\u300F\u3011\u3009\u300B\u2026\u00B7,.!?:;)]";
 
     private static bool IsCjk(char ch) =>
         (ch >= '\u3000' && ch <= '\u9FFF') || (ch >= '\uF900' && ch <= '\uFAFF') || (ch >= '\uFF00' && ch <= '\uFFEF');

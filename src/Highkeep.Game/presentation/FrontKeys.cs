@@ -21,7 +21,7 @@ public sealed class FrontKeys : Component
     /// </summary>
     public static bool NoticeTakesKeys() => BlockingCloseButton(MenuControl.Instance) != null;
 
-    /// <summary>Whether a screen's own keys are live: nothing is shown over it that takes the keyboard.</summary>
+    /// <summary>Whether a screen's own keys are live: it is the screen on top and nothing over it takes the keyboard.</summary>
     public static bool ScreenHasKeys(BasicMenu menu)
     {
         var hub = MenuControl.Instance;
@@ -50,7 +50,48 @@ public sealed class FrontKeys : Component
             return false;
         }
 
-        return menu == hub.settingsMenu || !hub.settingsMenu.isVisible;
+        if (hub.settingsMenu.isVisible)
+        {
+            return menu == hub.settingsMenu;
+        }
+
+        // A screen opened over another (the collection or the run history over the title screen, a card pick over
+        // the shop) takes the keys from the one under it, which would otherwise still answer arrows and Enter.
+        return TopScreen(hub) is not { } top || top == menu;
+    }
+
+    /// <summary>
+    /// The shown screen drawn over every other shown screen (the info panel aside, which only follows the pointer);
+    /// none headless, where screens have no views to order.
+    /// </summary>
+    public static BasicMenu? TopScreen(MenuControl hub)
+    {
+        BasicMenu? top = null;
+        int topIndex = -1;
+        foreach (var menu in KeyboardScreens(hub))
+        {
+            if (menu.isVisible && menu.view?.Node is { } node && node.ActiveInHierarchy && node.SiblingIndex > topIndex)
+            {
+                top = menu;
+                topIndex = node.SiblingIndex;
+            }
+        }
+
+        return top;
+    }
+
+    // Asked by every screen every frame: the list is made once per hub rather than on each call.
+    private static (MenuControl hub, BasicMenu[] menus)? keyboardScreens;
+
+    private static BasicMenu[] KeyboardScreens(MenuControl hub)
+    {
+        if (keyboardScreens is not { } cached || cached.hub != hub)
+        {
+            cached = (hub, [.. hub.AllMenus().Where(m => m != hub.infoMenu), hub.historyMenu, hub.creditsMenu]);
+            keyboardScreens = cached;
+        }
+
+        return cached.menus;
     }
 
     protected override void Update(float deltaTime)
@@ -105,6 +146,10 @@ public sealed class FrontKeys : Component
         else if (hub.creditsMenu.isVisible)
         {
             hub.creditsMenu.PressedBack();
+        }
+        else if (ScreenFocus.BackButton(hub) is { } back)
+        {
+            back.Press();
         }
         else
         {

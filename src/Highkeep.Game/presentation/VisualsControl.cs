@@ -493,7 +493,7 @@ public partial class VisualsControl
         if (battleInfoText != null)
         {
             battleInfoText.text = battle.battle == null ? "" : MenuControl.Instance.versionString + "\n" + battle.battle.GetName()
-                + "\nRound: " + battle.round.ToString(CultureInfo.InvariantCulture);
+                + "\n" + MenuControl.Instance.GetLocalizedText("BattleRound").Replace("{round}", battle.round.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
         GateChanged?.Invoke();

@@ -31,6 +31,10 @@ public class TextLayoutTests
     [InlineData("wrap   spaces", 60f, "wrap/spaces")]
     [InlineData("<b>bold</b> and <i>italic</i>", 80f, "bold and/italic")]
     [InlineData("一二三四五", 30f, "一二三/四五")]
+    [InlineData("一二三。四五", 30f, "一二/三。四/五")]
+    [InlineData("一二三）。四", 30f, "一二/三）。/四")]
+    [InlineData("一二三, four", 30f, "一二/三,/fou/r")]
+    [InlineData("(abc)", 30f, "(ab/c)")]
     [InlineData("", 100f, "")]
     public void Text_wraps_greedily_at_word_boundaries(string markup, float width, string expected)
     {

@@ -56,6 +56,26 @@ public sealed class ControlsMenuTests : IDisposable
     private static string Cell(ScreenFixture screen, string action, int slot) => screen.Get<Label>($"ControlsMenu/Panel/Rows/{action}/Key{slot}/Label").text;
 
     [Fact]
+    public void EveryRowStandsInsideThePanelAboveTheHintLineWithoutOverlappingAnother()
+    {
+        var screen = Settings();
+        screen.Click("SettingsMenu/Panel/Exits/Controls");
+        screen.Step(0.5f);
+
+        var rows = screen.Find("ControlsMenu/Panel/Rows").Children.Where(r => r.GetComponent<Label>() == null).Select(r => r.CanvasBounds).ToList();
+        Assert.Equal(screen.Hub.keyBindings.Actions.Count, rows.Count);
+        var hint = screen.Find("ControlsMenu/Panel/Hint").CanvasBounds;
+        var panel = screen.Find("ControlsMenu/Panel").CanvasBounds;
+        foreach (var row in rows)
+        {
+            Assert.True(row.y > hint.yMax - 10f, $"a row at {row.y} reaches into the hint line at {hint.yMax}");
+            Assert.True(row.x >= panel.x && row.xMax <= panel.xMax, "a row leaves the panel");
+            Assert.DoesNotContain(rows, other => other != row && other.x < row.xMax - 0.5f && row.x < other.xMax - 0.5f
+                && other.y < row.yMax - 0.5f && row.y < other.yMax - 0.5f);
+        }
+    }
+
+    [Fact]
     public void ClickingAKeyWaitsForTheNextKeyRefusesOneTakenAndSavesTheNewOne()
     {
         var screen = Settings();

@@ -250,15 +250,16 @@ public static class BattleMenuViewBuilder
         visuals.manaText = ViewKit.Text(mana, "ManaText", new Vector2(104f, 70f), new Vector2(0f, 6f), 46f, Palette.Parchment);
         visuals.manaText.text = "0";
         var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 16f, Palette.Muted);
-        manaCaption.text = "MANA";
+        manaCaption.Node.AddComponent<LocalizedText>().key = "BattleManaCaption";
         Help(mana, control.OnHoverMana, control.UnHoverInfo);
         mana.cacheAsTexture = true;
 
-        visuals.libraryPileText = Pile(hud, "Library", "LIBRARY", new Vector2(-690f, -410f), control.OnHoverDeck, control.UnHoverInfo);
-        visuals.discardPileText = Pile(hud, "Discard", "DISCARD", new Vector2(610f, -410f), control.OnHoverDiscard, control.UnHoverInfo);
-        visuals.removedPileText = Pile(hud, "Removed", "REMOVED", new Vector2(740f, -410f), control.OnHoverRemoved, control.UnHoverInfo);
+        visuals.libraryPileText = Pile(hud, "Library", "BattleLibraryCaption", new Vector2(-690f, -410f), control.OnHoverDeck, control.UnHoverInfo);
+        visuals.discardPileText = Pile(hud, "Discard", "BattleDiscardCaption", new Vector2(610f, -410f), control.OnHoverDiscard, control.UnHoverInfo);
+        visuals.removedPileText = Pile(hud, "Removed", "BattleRemovedCaption", new Vector2(740f, -410f), control.OnHoverRemoved, control.UnHoverInfo);
 
-        var endTurn = ViewKit.Button(hud, "EndTurnButton", new Vector2(220f, 74f), new Vector2(675f, -300f), "END TURN");
+        var endTurn = ViewKit.Button(hud, "EndTurnButton", new Vector2(220f, 74f), new Vector2(675f, -300f), "");
+        Caption(endTurn, "BattleEndTurn", text => "<b>" + text + "</b>");
         endTurn.onClick.AddListener(visuals.PressedEndTurnButton);
         endTurn.interactable = false;
         Help(endTurn.Node, control.OnHoverEndTurn, control.UnHoverInfo);
@@ -275,21 +276,14 @@ public static class BattleMenuViewBuilder
         visuals.skipButton = skip;
         skip.Node.cacheAsTexture = true;
 
-        var speed = ViewKit.Button(hud, "SpeedButton", new Vector2(96f, 36f), new Vector2(740f, 420f), SpeedCaption(visuals.AnimationSpeed));
+        var speed = ViewKit.Button(hud, "SpeedButton", new Vector2(96f, 36f), new Vector2(740f, 420f), "");
         if (speed.targetGraphic != null)
         {
             speed.targetGraphic.color = Color.FromBytes(60, 44, 32);
         }
 
-        var speedLabel = speed.Node.GetComponentInChildren<Label>();
-        speed.onClick.AddListener(() =>
-        {
-            float now = visuals.CycleAnimationSpeed();
-            if (speedLabel != null)
-            {
-                speedLabel.text = "<b>" + SpeedCaption(now) + "</b>";
-            }
-        });
+        Caption(speed, "BattleSpeedCaption", text => "<b>" + SpeedCaption(text, visuals.AnimationSpeed) + "</b>");
+        speed.onClick.AddListener(() => visuals.CycleAnimationSpeed());
 
         var log = FrontViewKit.Button(hud, "BattleLogButton", "BattleLogButton", new Vector2(740f, 376f), visuals.battleLog.Toggle, new Vector2(96f, 36f),
             colour: Color.FromBytes(60, 44, 32));
@@ -309,7 +303,20 @@ public static class BattleMenuViewBuilder
     /// <summary>The enemy's banner, waved when the enemy's turn starts.</summary>
     public const string EnemyBanner = "ui/enemy-banner";
 
-    private static string SpeedCaption(float speed) => "SPEED " + speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x";
+    private static string SpeedCaption(string caption, float speed) =>
+        caption.Replace("{speed}", speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>The button's label follows the language, wrapped by the format.</summary>
+    private static void Caption(Button button, string key, Func<string, string> format)
+    {
+        if (button.Node.GetComponentInChildren<Label>() is { } label)
+        {
+            var localized = label.Node.AddComponent<LocalizedText>();
+            localized.key = key;
+            localized.format = format;
+            localized.Refresh();
+        }
+    }
 
     private static Label Pile(Node hud, string name, string caption, Vector2 position, Action onEnter, Action onExit)
     {
@@ -320,7 +327,7 @@ public static class BattleMenuViewBuilder
         var count = ViewKit.Text(node, "Count", new Vector2(104f, 36f), new Vector2(0f, 8f), 28f, Palette.Parchment);
         count.text = "0";
         var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 13f, Palette.Muted);
-        label.text = caption;
+        label.Node.AddComponent<LocalizedText>().key = caption;
         Help(node, onEnter, onExit);
         node.cacheAsTexture = true;
         return count;

@@ -16,11 +16,14 @@ public static class ControlsMenuViewBuilder
 {
     public static readonly Vector2 PanelSize = new(1500f, 830f);
 
-    /// <summary>Lines in a column (rows and headings); a scope starts a new column when it would not fit.</summary>
-    public const int LinesPerColumn = 14;
+    /// <summary>
+    /// Lines in a column (rows and headings); a scope starts a new column when it would not fit. The battle's keys,
+    /// the longest scope, take a column of their own; sixteen lines of this height end above the hint line.
+    /// </summary>
+    public const int LinesPerColumn = 16;
 
     private const float ColumnWidth = 480f;
-    private const float LineHeight = 38f;
+    private const float LineHeight = 36f;
     private const float FirstLineY = 270f;
     private static readonly Vector2 CellSize = new(100f, 32f);
 

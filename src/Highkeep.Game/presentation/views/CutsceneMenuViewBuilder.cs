@@ -30,8 +30,8 @@ public static class CutsceneMenuViewBuilder
         var band = RunViewKit.Panel(root, "TextBand", new Vector2(1024f, 150f), new Vector2(0f, -320f));
         band.GetComponent<Image>()!.raycastTarget = false;
         var text = RunViewKit.Text(band, "Text", new Vector2(960f, 130f), Vector2.Zero, 26f, Palette.Ink);
-        var hint = RunViewKit.Text(root, "Hint", new Vector2(400f, 30f), new Vector2(0f, -425f), 16f, Palette.Muted);
-        hint.text = "▸";
+        var hint = RunViewKit.Text(root, "Hint", new Vector2(600f, 30f), new Vector2(0f, -425f), 16f, Palette.Muted);
+        hint.Node.AddComponent<LocalizedText>().key = "CutsceneHint";
         var blocker = root.CreateChild("Blocker");
         blocker.Stretch();
         var blockerImage = blocker.AddComponent<Image>();

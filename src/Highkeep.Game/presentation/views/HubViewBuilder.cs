@@ -28,16 +28,17 @@ public static class HubViewBuilder
         AftermathMenuViewBuilder.Build(hub.aftermathMenu, parent);
         MysteryEventMenuViewBuilder.Build(hub.mysteryEventMenu, parent);
         LevelUpMenuViewBuilder.Build(hub.levelUpMenu, parent);
-        SettingsMenuViewBuilder.Build(hub.settingsMenu, parent);
-
-        // Opened from the settings, the glossary covers them.
-        GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         CutsceneMenuViewBuilder.Build(hub.cutsceneMenu, parent);
         ChoiceMenuViewBuilder.Build(hub.choiceMenu, parent);
 
         // The deck menu picks a card for the shop, the mystery events, the deck event and the upgrade event's choice,
         // so it covers them all.
         DeckMenuViewBuilder.Build(hub.deckMenu, parent);
+
+        // Escape opens the settings over any screen, the collection and a card pick included, so they cover them
+        // all; opened from the settings, the glossary covers them.
+        SettingsMenuViewBuilder.Build(hub.settingsMenu, parent);
+        GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         ConfirmationMenuViewBuilder.Build(hub.confirmationMenu, parent);
         InfoMenuViewBuilder.Build(hub.infoMenu, parent);
     }

@@ -8,7 +8,7 @@ namespace Highkeep.Game.Presentation.Views;
 /// <summary>
 /// Builds the title screen and hands it to its menu: the painted tile behind a dark veil, the game's name, a
 /// column of buttons (continue only while a run lives), the version in a corner and, in test mode, the test
-/// panel on the left. Also puts the front door's keys on the screens' parent.
+/// panel on the left. Also puts the front door's keys and the run screens' keyboard focus on the screens' parent.
 /// </summary>
 public static class MainMenuViewBuilder
 {
@@ -62,6 +62,7 @@ public static class MainMenuViewBuilder
             buttons.AnchoredPosition = new Vector2(0f, -40f - ((scale - 1f) * 160f));
         };
         parent.GetOrAddComponent<FrontKeys>();
+        parent.GetOrAddComponent<ScreenFocus>();
         menu.view = view;
     }
 
