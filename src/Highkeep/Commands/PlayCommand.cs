@@ -34,6 +34,12 @@ public static class PlayCommand
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface (with --new-run: a whole run)." };
+        var autopilotInput = new Option<string?>("--autopilot-input")
+        {
+            Description = "With --autopilot: how the bot plays, drag (the default), click (never holding a button) or keys (the keyboard alone).",
+            HelpName = "MODE",
+        };
+        autopilotInput.AcceptOnlyFromAmong("drag", "click", "keys");
         var newRun = new Option<bool>("--new-run") { Description = "Go straight to a new run's faction screen, with the options below chosen." };
         var faction = new Option<string?>("--faction") { Description = "With --new-run: the faction (its UniqueID).", HelpName = "ID" };
         var difficulty = new Option<int?>("--difficulty")
@@ -84,7 +90,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle, record, replay })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, autopilotInput, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle, record, replay })
         {
             command.Add(option);
         }
@@ -98,6 +104,12 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            autopilotInput = parse.GetValue(autopilotInput) switch
+            {
+                "click" => AutopilotMode.Click,
+                "keys" => AutopilotMode.Keys,
+                _ => AutopilotMode.Drag,
+            },
             cardSheet = parse.GetValue(cardSheet),
             newRun = parse.GetValue(newRun),
             faction = parse.GetValue(faction),

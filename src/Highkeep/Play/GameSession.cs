@@ -178,6 +178,11 @@ public static class GameSession
             ? new CardSheetScene(content, sheet, services.Settings)
             : new HubScene(content, settings, services, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
+        if (pilot is not null)
+        {
+            host.FrameEnded += _ => pilot.EndFrameKeys();
+        }
+
         ApplyWindowMode(platform, services);
         using var stats = OpenFrameStats(settings.frameStats);
         if (stats is not null)

@@ -17,6 +17,9 @@ public sealed record PlaySettings
 
     public bool autopilot { get; init; }
 
+    /// <summary>How the autopilot plays: by dragging, by clicks alone, or by the keyboard alone.</summary>
+    public AutopilotMode autopilotInput { get; init; }
+
     /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
     public string? cardSheet { get; init; }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Highkeep.Engine.Core;
 using Highkeep.Engine.Scene;
+using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
 
 namespace Highkeep.Game.Presentation.Views;
@@ -40,5 +43,23 @@ public static class HubViewBuilder
         DeckMenuViewBuilder.Build(hub.deckMenu, parent);
         ConfirmationMenuViewBuilder.Build(hub.confirmationMenu, parent);
         InfoMenuViewBuilder.Build(hub.infoMenu, parent);
+
+        // The screens of a run have no focus group of their own: one keyboard focus walks whichever is in front.
+        var focus = parent.AddComponent<ScreenFocus>();
+        focus.hub = hub;
+        focus.ring = FocusRing(parent);
+    }
+
+    private static Node FocusRing(Node parent)
+    {
+        var ring = parent.CreateChild("KeyboardFocus", new Vector2(100f, 100f));
+        var image = ring.AddComponent<Image>();
+        image.color = Color.White.WithAlpha(0f);
+        image.cornerRadius = 14f;
+        image.outlineThickness = 5f;
+        image.outlineColor = Palette.Gold;
+        image.raycastTarget = false;
+        ring.SetActive(false);
+        return ring;
     }
 }
