@@ -14,6 +14,9 @@ namespace Highkeep.Game.Presentation;
 public static class CardViews
 {
     public static readonly Vector2 BattleCardSize = new(150f, 200f);
+
+    /// <summary>The smallest text size, in canvas units, that reads at 12 pixels in a 1280 x 720 window.</summary>
+    public const float ReadableCanvasSize = 15f;
     public static readonly Vector2 MenuCardSize = new(200f, 300f);
     public static readonly Vector2 UpgradeSize = new(260f, 84f);
 
@@ -51,12 +54,16 @@ public static class CardViews
         view.effectIconSize = 28f;
 
         var front = view.cardFront!;
-        var name = ViewKit.Text(front, "Name", new Vector2(-28f, NameHeight), Vector2.Zero, 17f, Palette.Ink);
+        var name = ViewKit.Text(front, "Name", new Vector2(-28f, NameHeight), Vector2.Zero, 19f, Palette.Ink);
         TopBand(name.Node, artTop + artHeight + 2f, NameHeight, 12f);
         name.font = ViewKit.Serif;
         name.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         name.overflow = TextOverflow.Shrink;
         name.minFontSize = 12f;
+
+        // Shown small (a deck list, a token on the map) a card keeps its art and badges, and leaves out the print
+        // too small to read: its zoom, on hover or keyboard focus, has all of it.
+        name.hideBelowCanvasSize = ReadableCanvasSize;
         name.lineSpacing = 0.92f;
         view.nameText = name;
 
@@ -64,7 +71,7 @@ public static class CardViews
         TopBand(rule, artTop + artHeight + NameHeight + 4f, 1.5f, 35f);
         ViewKit.Fill(rule, Palette.Ink.WithAlpha(0.35f));
 
-        var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 14f, Palette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
+        var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 15f, Palette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
         text.Node.AnchorMin = Vector2.Zero;
         text.Node.AnchorMax = Vector2.One;
         text.Node.Pivot = new Vector2(0.5f, 0.5f);
@@ -73,7 +80,8 @@ public static class CardViews
         text.Node.SizeDelta = new Vector2(-30f, -(top + bottom));
         text.Node.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         text.overflow = TextOverflow.Shrink;
-        text.minFontSize = 9f;
+        text.minFontSize = 12f;
+        text.hideBelowCanvasSize = ReadableCanvasSize;
         view.descriptionText = text;
 
         // On the menu view the icons sit on the lower edge of the art, clear of the text.

@@ -53,6 +53,7 @@ public static class PlayCommand
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices", "marks");
         var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
+        var textReport = new Option<string?>("--text-report") { Description = "Write the smallest text drawn on each screen, in window pixels, to this file; the smallest of all at exit.", HelpName = "FILE" };
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
         var screen = new Option<string?>("--screen")
         {
@@ -90,7 +91,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, autopilotInput, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle, record, replay })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, autopilotInput, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, textReport, reduceMotion, screen, battle, record, replay })
         {
             command.Add(option);
         }
@@ -117,6 +118,7 @@ public static class PlayCommand
             seed = parse.GetValue(seed),
             artSheet = parse.GetValue(artSheet),
             frameStats = parse.GetValue(frameStats),
+            textReport = parse.GetValue(textReport),
             reduceMotion = parse.GetValue(reduceMotion),
             screen = parse.GetValue(screen),
             battle = parse.GetValue(battle),

@@ -191,12 +191,18 @@ public static class GameSession
         }
 
         host.FrameEnded += FirstFrameMark;
+        using var text = TextReport.Open(settings.textReport, () => platform.Renderer.CurrentLetterbox.scale);
         host.LoadScene(LoadingScene);
         host.Run();
         if (stats is not null)
         {
             Console.WriteLine(stats.PhaseSummary());
             Console.WriteLine(stats.Summary());
+        }
+
+        if (text is not null)
+        {
+            Console.WriteLine(text.Summary());
         }
 
         if (settings.screenshot is not null && !platform.Window.ScreenshotWritten)

@@ -41,6 +41,9 @@ public sealed record PlaySettings
     /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
     public string? frameStats { get; init; }
 
+    /// <summary>A file for the smallest text drawn on each screen, in window pixels.</summary>
+    public string? textReport { get; init; }
+
     /// <summary>No ambient animation: a screen at rest draws nothing new.</summary>
     public bool reduceMotion { get; init; }
 

@@ -319,7 +319,7 @@ public static class BattleMenuViewBuilder
         plate.outlineColor = Palette.PaleGold.WithAlpha(0.8f);
         var count = ViewKit.Text(node, "Count", new Vector2(104f, 36f), new Vector2(0f, 8f), 28f, Palette.Parchment);
         count.text = "0";
-        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 13f, Palette.Muted);
+        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 15f, Palette.Muted);
         label.text = caption;
         Help(node, onEnter, onExit);
         node.cacheAsTexture = true;

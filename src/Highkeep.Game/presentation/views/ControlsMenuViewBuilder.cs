@@ -20,8 +20,8 @@ public static class ControlsMenuViewBuilder
     public const int LinesPerColumn = 14;
 
     private const float ColumnWidth = 480f;
-    private const float LineHeight = 38f;
-    private const float FirstLineY = 270f;
+    private const float LineHeight = 36f;
+    private const float FirstLineY = 276f;
     private static readonly Vector2 CellSize = new(100f, 32f);
 
     public static void Build(ControlsMenu menu, Node parent)

@@ -45,6 +45,7 @@ public static class HubViewBuilder
         InfoMenuViewBuilder.Build(hub.infoMenu, parent);
 
         // The screens of a run have no focus group of their own: one keyboard focus walks whichever is in front.
+        parent.AddComponent<MotionSwitch>();
         var focus = parent.AddComponent<ScreenFocus>();
         focus.hub = hub;
         focus.ring = FocusRing(parent);
