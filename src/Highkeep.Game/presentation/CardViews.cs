@@ -310,7 +310,7 @@ public static class CardViews
         var ring = ViewKit.Fill(badge, colour, radius);
         ring.outlineThickness = 2.5f;
         ring.outlineColor = Palette.Gold;
-        var label = ViewKit.Text(badge, "Value", new Vector2(size, size), new Vector2(0f, 1f), MathF.Round(size * 0.55f), Color.White);
+        var label = ViewKit.Text(badge, "Value", new Vector2(size, size), new Vector2(0f, 1f), MathF.Round(size * 0.62f), Color.White);
         label.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         label.wrap = false;
         label.overflow = TextOverflow.Shrink;

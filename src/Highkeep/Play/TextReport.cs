@@ -2,6 +2,7 @@ using System.Globalization;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
+using Highkeep.Engine.Tweens;
 using Highkeep.Engine.UI;
 
 namespace Highkeep.Play;
@@ -9,7 +10,8 @@ namespace Highkeep.Play;
 /// <summary>
 /// --text-report: watches every run of text the window draws and keeps, for each screen, the smallest one in
 /// window pixels (its size times its node's scale times the window's pixels per canvas unit), with its label's
-/// path and text. Text drawn fully transparent is not seen and is not counted. At exit one line per screen goes
+/// path and text. Text drawn fully transparent is not seen and is not counted, nor is text in motion (its node or
+/// one above it tweening), which is noted apart. At exit one line per screen goes
 /// to the file, smallest first, and the smallest of all to the console.
 /// </summary>
 public sealed class TextReport : IDisposable
@@ -20,6 +22,8 @@ public sealed class TextReport : IDisposable
 
     /// <summary>Every label seen under the readable size, by its path, with the smallest size it was drawn at.</summary>
     private readonly Dictionary<string, (float pixels, string screen, string text)> small = [];
+
+    private (float pixels, string label) smallestMoving = (float.MaxValue, "");
 
     /// <summary>The smallest text height that counts as readable, in window pixels.</summary>
     public const float ReadablePixels = 12f;
@@ -41,6 +45,17 @@ public sealed class TextReport : IDisposable
         }
 
         float pixels = size * MathF.Abs(label.Node.LossyScale.Y) * CanvasSpace.UnitsPerWorldUnit * pixelsPerUnit();
+        if (Moving(label.Node))
+        {
+            // Text on its way somewhere (a card growing out of the deck, shrinking as it leaves) is not read there.
+            if (pixels < smallestMoving.pixels)
+            {
+                smallestMoving = (pixels, PathOf(label.Node));
+            }
+
+            return;
+        }
+
         string screen = ScreenOf(label.Node);
         if (!smallest.TryGetValue(screen, out var known) || pixels < known.pixels)
         {
@@ -55,6 +70,20 @@ public sealed class TextReport : IDisposable
                 small[path] = (pixels, screen, text.Trim());
             }
         }
+    }
+
+    /// <summary>Whether the node or one it stands in is being moved, scaled or turned by a tween now.</summary>
+    private static bool Moving(Node node)
+    {
+        for (var at = node; at != null; at = at.Parent)
+        {
+            if (TweenRunner.Current.IsTweening(at))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The screen a node stands on: the child of the screens' parent (or of the scene root) that holds it.</summary>
@@ -90,8 +119,10 @@ public sealed class TextReport : IDisposable
         }
 
         var (screen, (pixels, label, text)) = smallest.MinBy(s => s.Value.pixels);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"text: smallest {pixels:F1} px on {screen} ({label}: \"{Shorten(text)}\") over {smallest.Count} screens; {small.Count} labels under {ReadablePixels:F0} px");
+        string atRest = string.Create(CultureInfo.InvariantCulture,
+            $"text: smallest {pixels:F1} px on {screen} ({label}: \"{Shorten(text)}\") over {smallest.Count} screens at rest; {small.Count} labels under {ReadablePixels:F0} px");
+        return smallestMoving.label.Length == 0 ? atRest
+            : atRest + string.Create(CultureInfo.InvariantCulture, $"; while moving, down to {smallestMoving.pixels:F1} px ({smallestMoving.label})");
     }
 
     public void Dispose()

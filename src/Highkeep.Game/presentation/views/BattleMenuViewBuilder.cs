@@ -249,7 +249,7 @@ public static class BattleMenuViewBuilder
         orb.outlineColor = Palette.Gold;
         visuals.manaText = ViewKit.Text(mana, "ManaText", new Vector2(104f, 70f), new Vector2(0f, 6f), 46f, Palette.Parchment);
         visuals.manaText.text = "0";
-        var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 16f, Palette.Muted);
+        var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 17f, Palette.Muted);
         manaCaption.text = "MANA";
         Help(mana, control.OnHoverMana, control.UnHoverInfo);
         mana.cacheAsTexture = true;
@@ -282,6 +282,10 @@ public static class BattleMenuViewBuilder
         }
 
         var speedLabel = speed.Node.GetComponentInChildren<Label>();
+        if (speedLabel != null)
+        {
+            speedLabel.fontSize = 17f;
+        }
         speed.onClick.AddListener(() =>
         {
             float now = visuals.CycleAnimationSpeed();
@@ -295,10 +299,10 @@ public static class BattleMenuViewBuilder
             colour: Color.FromBytes(60, 44, 32));
         if (log.Node.GetComponentInChildren<Label>() is { } logCaption)
         {
-            logCaption.fontSize = 16f;
+            logCaption.fontSize = 17f;
         }
 
-        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 15f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
+        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 17f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
         visuals.battleInfoText = info;
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
@@ -319,7 +323,7 @@ public static class BattleMenuViewBuilder
         plate.outlineColor = Palette.PaleGold.WithAlpha(0.8f);
         var count = ViewKit.Text(node, "Count", new Vector2(104f, 36f), new Vector2(0f, 8f), 28f, Palette.Parchment);
         count.text = "0";
-        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 15f, Palette.Muted);
+        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 22f), new Vector2(0f, -18f), 17f, Palette.Muted);
         label.text = caption;
         Help(node, onEnter, onExit);
         node.cacheAsTexture = true;
