@@ -260,8 +260,8 @@ public static class CardViews
         view.costText = Badge(front, "Cost", new Vector2(0f, 1f), new Vector2(inset, -inset), badge, Palette.Mana, badge / 2f);
         view.powerText = Badge(front, "Power", new Vector2(0f, 0f), new Vector2(inset, inset), badge, Palette.Power, badge / 2f);
         view.hpText = Badge(front, "Health", new Vector2(1f, 0f), new Vector2(-inset, inset), badge, Palette.Health, badge / 2f);
-        float armor = badge * 0.8f;
-        view.armorText = Badge(front, "Armor", new Vector2(1f, 0f), new Vector2(-inset - badge * 0.88f, inset - 2f), armor, Palette.Armor, armor * 0.28f);
+        float armor = badge * 0.9f;
+        view.armorText = Badge(front, "Armor", new Vector2(1f, 0f), new Vector2(-inset - badge * 0.95f, inset - 2f), armor, Palette.Armor, armor * 0.28f);
         view.combatSimText = Badge(front, "CombatSim", new Vector2(1f, 1f), new Vector2(-inset, -inset), badge, Palette.Negative, badge / 2f);
         view.combatSimText.Node.Parent!.SetActive(false);
 
@@ -310,7 +310,8 @@ public static class CardViews
         var ring = ViewKit.Fill(badge, colour, radius);
         ring.outlineThickness = 2.5f;
         ring.outlineColor = Palette.Gold;
-        var label = ViewKit.Text(badge, "Value", new Vector2(size, size), new Vector2(0f, 1f), MathF.Round(size * 0.62f), Color.White);
+        // A number may run a little past its round plate ("x2", "10") rather than shrink out of reading.
+        var label = ViewKit.Text(badge, "Value", new Vector2(size * 1.4f, size), new Vector2(0f, 1f), MathF.Round(size * 0.62f), Color.White);
         label.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         label.wrap = false;
         label.overflow = TextOverflow.Shrink;
