@@ -15,8 +15,8 @@ public sealed class RunAutopilotTests : IDisposable
     /// A whole run by each way of playing: dragging, clicks alone (no button held), and the keyboard alone (no mouse
     /// press at all), at 1280 x 720 with the screen shake off and reduced motion on, every battle on the battle
     /// screen. Difficulty 8 with this seed wins two battles and falls in the third, so the run is short but passes
-    /// the hero choice, victories with their rewards, the events between, a defeat and the level-up screen. Every
-    /// text drawn on the way is at least 12 pixels high, except where noted as still too small.
+    /// the hero choice, victories with their rewards, the events between, a defeat and the level-up screen. No text
+    /// at rest on any screen on the way is drawn under 12 pixels high.
     /// </summary>
     [Theory]
     [InlineData("drag")]
@@ -81,6 +81,8 @@ public sealed class RunAutopilotTests : IDisposable
         Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
         Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
         Assert.Contains("Canvas/Screens/LevelUpMenu", File.ReadAllText(text), StringComparison.Ordinal);
+        Assert.True(result.Output.Contains("; 0 labels under 12 px", StringComparison.Ordinal), "text too small to read:\n"
+            + string.Join('\n', File.ReadAllLines(text).Where(l => l.StartsWith("small", StringComparison.Ordinal))));
     }
 
     [Theory]
