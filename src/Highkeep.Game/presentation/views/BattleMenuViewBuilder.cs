@@ -302,7 +302,8 @@ public static class BattleMenuViewBuilder
             logCaption.fontSize = 17f;
         }
 
-        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 17f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
+        // Narrow enough to stay clear of the player's flag: a long battle name wraps before it reaches the pole.
+        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(152f, 96f), new Vector2(-716f, 392f), 17f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
         visuals.battleInfoText = info;
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
