@@ -11,8 +11,18 @@ public sealed class RunAutopilotTests : IDisposable
 
     private string DataDir => Path.Combine(folder, "data");
 
-    [Fact]
-    public void The_autopilot_plays_a_run_from_the_hero_menu_to_the_level_up_screen_and_its_recording_replays()
+    /// <summary>
+    /// A whole run by each way of playing: dragging, clicks alone (no button held), and the keyboard alone (no mouse
+    /// press at all), at 1280 x 720 with the screen shake off and reduced motion on, every battle on the battle
+    /// screen. The run passes the hero choice, victories with their rewards, the events between, the run's end and
+    /// the level-up screen; no text at rest on any screen on the way is drawn under 12 pixels high, and the run's
+    /// recording replays as it was played.
+    /// </summary>
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("click")]
+    [InlineData("keys")]
+    public void The_autopilot_plays_a_run_from_the_hero_menu_to_the_level_up_screen_and_its_recording_replays(string mode)
     {
         var xvfb = GameProcess.FindXvfbRun();
         if (xvfb is null)
@@ -20,12 +30,19 @@ public sealed class RunAutopilotTests : IDisposable
             Assert.Skip("xvfb-run is not installed, so there is no display to open the window on (apt-get install xvfb xauth).");
         }
 
-        // The run passes the hero choice, victories with their rewards, the events between, the run's end and the
-        // level-up screen. (With today's balance this seed at difficulty 8 wins all seven battles.)
         var shot = Path.Combine(folder, "levelup.png");
+        var text = Path.Combine(folder, "text.tsv");
         var recording = Path.Combine(folder, "run.jsonl");
-        string[] arguments = ["play", "--new-run", "--faction", "Emberwake", "--difficulty", "8", "--seed", "abc1", "--autopilot", "--data-dir", DataDir, "--screenshot", shot, "--record", recording];
-        var result = GameProcess.Run(xvfb, arguments);
+        string[] arguments = ["play", "--new-run", "--faction", "Emberwake", "--difficulty", "8", "--seed", "abc1", "--autopilot", "--autopilot-input", mode,
+            "--window", "1280x720", "--data-dir", DataDir, "--screenshot", shot, "--text-report", text, "--record", recording];
+        GameProcess.Result Start()
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, "settings.json"), """{ "ScreenShake": 0, "ReducedMotion": 1 }""");
+            return GameProcess.RunFor(xvfb, TimeSpan.FromMinutes(6), arguments);
+        }
+
+        var result = Start();
 
         // On a busy machine a fresh X server sometimes is not ready when the window opens; that says nothing about the game.
         for (int attempt = 0; attempt < 3 && result.ExitCode != 0 && result.Error.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
@@ -35,7 +52,7 @@ public sealed class RunAutopilotTests : IDisposable
                 Directory.Delete(DataDir, recursive: true);
             }
 
-            result = GameProcess.Run(xvfb, arguments);
+            result = Start();
         }
 
         if (result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal))
@@ -46,14 +63,27 @@ public sealed class RunAutopilotTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}\n{result.Output}");
         var log = File.ReadAllText(Path.Combine(DataDir, "logs", "highkeep.log"));
         Assert.Contains("New run: faction Emberwake, difficulty 8, seed abc1", log, StringComparison.Ordinal);
-        Assert.Contains("Battle ended: won: True", log, StringComparison.Ordinal);
+        Assert.Contains("Autopilot: playing the battle Battle1", log, StringComparison.Ordinal);
+        Assert.Matches(@"Autopilot: battle ended, victory after [1-9]\d* plays", log);
         Assert.Contains("Autopilot: the run is over; level-up screen reached", log, StringComparison.Ordinal);
         Assert.Contains("\"event\":\"StartRun_Emberwake\"", File.ReadAllText(Path.Combine(DataDir, "analytics.jsonl")), StringComparison.Ordinal);
+        var last = log.Split('\n').Last(l => l.Contains("Autopilot: battle ended", StringComparison.Ordinal));
+        if (mode == "keys")
+        {
+            Assert.Contains("(keys: 0 mouse presses", last, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Contains(", 0 key taps", last, StringComparison.Ordinal);
+        }
 
         var errorLog = Path.Combine(DataDir, "logs", "errors.log");
         var errors = File.Exists(errorLog) ? File.ReadAllText(errorLog) : "";
         Assert.True(errors.Length == 0, "the error log is not empty:\n" + errors);
         Assert.True(PngImage.Read(shot).DistinctColours() > 200, "the level-up screen is not drawn");
+        Assert.Contains("Canvas/Screens/LevelUpMenu", File.ReadAllText(text), StringComparison.Ordinal);
+        Assert.True(result.Output.Contains("; 0 labels under 12 px", StringComparison.Ordinal), "text too small to read:\n"
+            + string.Join('\n', File.ReadAllLines(text).Where(l => l.StartsWith("small", StringComparison.Ordinal))));
 
         // The run as the window played it, from the hero's start through the screens between battles to the defeat.
         var replay = GameProcess.Run(null, "replay", recording);

@@ -49,6 +49,9 @@ public sealed class Tween
 
     public bool DestroyOnComplete { get; private set; }
 
+    /// <summary>A tween of movement (a move, a scale, a turn): held still while <see cref="Tweens.ReducedMotion"/> is on.</summary>
+    public bool IsMotion { get; internal set; }
+
     /// <summary>Progress of the current pass before easing, 0 to 1.</summary>
     public float Progress => Duration <= 0f ? 1f : Math.Clamp(_elapsed / Duration, 0f, 1f);
 
@@ -235,6 +238,12 @@ public sealed class Tween
 
     private float EasedFor(int pass, float progress)
     {
+        if (IsMotion && Tweens.ReducedMotion)
+        {
+            // A single pass jumps to its end; a loop rests where it starts, which is also where a round trip ends.
+            return Loops == 0 ? Easing.Evaluate(Ease, 1f) : Easing.Evaluate(Ease, 0f);
+        }
+
         var backwards = LoopType == LoopType.PingPong && pass % 2 == 1;
         var t = backwards ? 1f - progress : progress;
         return Easing.Evaluate(Ease, t);

@@ -10,32 +10,32 @@ public static class TweenExtensions
 {
     /// <summary>Moves the world position.</summary>
     public static Tween MoveTo(this Node node, Vector3 world, float duration) =>
-        Tweens.On(node, () => node.Position, v => node.Position = v, world, duration);
+        Tweens.On(node, () => node.Position, v => node.Position = v, world, duration).AsMotion();
 
     public static Tween LocalMoveTo(this Node node, Vector3 local, float duration) =>
-        Tweens.On(node, () => node.LocalPosition, v => node.LocalPosition = v, local, duration);
+        Tweens.On(node, () => node.LocalPosition, v => node.LocalPosition = v, local, duration).AsMotion();
 
     public static Tween LocalMoveYTo(this Node node, float y, float duration) =>
-        Tweens.Custom(node, () => node.LocalPosition.Y, v => node.LocalPosition = node.LocalPosition with { Y = v }, y, duration, Tweens.Lerp);
+        Tweens.Custom(node, () => node.LocalPosition.Y, v => node.LocalPosition = node.LocalPosition with { Y = v }, y, duration, Tweens.Lerp).AsMotion();
 
     public static Tween AnchoredMoveTo(this Node node, Vector2 anchored, float duration) =>
-        Tweens.Custom(node, () => node.AnchoredPosition, v => node.AnchoredPosition = v, anchored, duration, Vector2.Lerp);
+        Tweens.Custom(node, () => node.AnchoredPosition, v => node.AnchoredPosition = v, anchored, duration, Vector2.Lerp).AsMotion();
 
     public static Tween ScaleTo(this Node node, float scale, float duration) => node.ScaleTo(new Vector3(scale), duration);
 
     public static Tween ScaleTo(this Node node, Vector3 scale, float duration) =>
-        Tweens.On(node, () => node.LocalScale, v => node.LocalScale = v, scale, duration);
+        Tweens.On(node, () => node.LocalScale, v => node.LocalScale = v, scale, duration).AsMotion();
 
     /// <summary>Turns the local z rotation to an angle, in degrees.</summary>
     public static Tween RotateTo(this Node node, float zDegrees, float duration) =>
-        Tweens.Custom(node, () => node.LocalRotation.Z, v => node.LocalRotation = node.LocalRotation with { Z = v }, zDegrees, duration, Tweens.Lerp);
+        Tweens.Custom(node, () => node.LocalRotation.Z, v => node.LocalRotation = node.LocalRotation with { Z = v }, zDegrees, duration, Tweens.Lerp).AsMotion();
 
     /// <summary>Turns by an angle about one of the node's local axes (x, y or z; the dominant component of the axis is used).</summary>
     public static Tween SpinBy(this Node node, Vector3 axis, float degrees, float duration)
     {
         var delta = AxisDelta(axis, degrees);
         var start = Vector3.Zero;
-        var tween = new Tween(node, duration, () => start = node.LocalRotation, t => node.LocalRotation = start + (delta * t));
+        var tween = new Tween(node, duration, () => start = node.LocalRotation, t => node.LocalRotation = start + (delta * t)) { IsMotion = true };
         return TweenRunner.Current.Add(tween);
     }
 
@@ -62,5 +62,11 @@ public static class TweenExtensions
         return magnitude.Y >= magnitude.Z
             ? new Vector3(0f, MathF.Sign(axis.Y) * degrees, 0f)
             : new Vector3(0f, 0f, MathF.Sign(axis.Z) * degrees);
+    }
+
+    private static Tween AsMotion(this Tween tween)
+    {
+        tween.IsMotion = true;
+        return tween;
     }
 }

@@ -5,6 +5,13 @@ namespace Highkeep.Engine.Tweens;
 /// <summary>Static entry points on the current runner: delayed calls, value tweens, kill by object.</summary>
 public static class Tweens
 {
+    /// <summary>
+    /// Reduced motion: tweens that move, scale or turn something hold still for their whole time instead (at their
+    /// end for a one-way tween, at their rest for a there-and-back or endless one); fades and colours still play,
+    /// and every callback comes when it would have, so what follows keeps its order and timing.
+    /// </summary>
+    public static bool ReducedMotion { get; set; }
+
     /// <summary>Calls the action after the delay, unless the target's tweens are killed first.</summary>
     public static Tween DelayedCall(object? target, float seconds, Action action)
     {

@@ -39,6 +39,12 @@ public sealed class Label : Component, IPointerTarget
     private TextLayoutResult? _layout;
     private (string text, float size, float width, FontHandle font, FontStyle style, Color color, bool rich, bool wrap, float spacing, TextOverflow overflow, float height, float min) _key;
 
+    /// <summary>
+    /// Told of every run of text drawn (the label, the run's size in the node's units, its text, its opacity):
+    /// a check of the smallest text on screen listens here. None in play.
+    /// </summary>
+    public static Action<Label, float, string, float>? TextDrawn { get; set; }
+
     /// <summary>How the labels measure text; the host sets its renderer here.</summary>
     public static ITextMeasurer Measurer { get; set; } = new FixedWidthMeasurer();
 
@@ -55,6 +61,13 @@ public sealed class Label : Component, IPointerTarget
     public float minFontSize = 8f;
     public float lineSpacing = 1f;
     public bool raycastTarget;
+
+    /// <summary>
+    /// Runs of text that would stand smaller than this on the canvas (their size times the node's scale) are left
+    /// out, rather than drawn too small to read; 0 draws text at any size. For the small print of a card shown as
+    /// a thumbnail, whose whole text its zoom shows.
+    /// </summary>
+    public float hideBelowCanvasSize;
 
     public bool IsPointerTarget => enabled && raycastTarget;
 
@@ -131,7 +144,14 @@ public sealed class Label : Component, IPointerTarget
             {
                 var runHeight = Measurer.LineHeight(font, run.size);
                 var position = new Vector2(left + run.x, top + line.y + (line.height - runHeight));
-                context.Renderer.DrawText(run.text, position, font, run.style | fontStyle, run.size, context.Faded(run.color));
+                if (IsHidden(run.size))
+                {
+                    continue;
+                }
+
+                var colour = context.Faded(run.color);
+                context.Renderer.DrawText(run.text, position, font, run.style | fontStyle, run.size, colour);
+                TextDrawn?.Invoke(this, run.size, run.text, colour.a);
             }
         }
     }
@@ -150,8 +170,23 @@ public sealed class Label : Component, IPointerTarget
         hash.Add(overflow);
         hash.Add(minFontSize);
         hash.Add(lineSpacing);
+        if (hideBelowCanvasSize > 0f)
+        {
+            // A cached picture of the label holds only the runs shown at the scale it was drawn at.
+            foreach (var line in GetLayout().lines)
+            {
+                foreach (var run in line.runs)
+                {
+                    hash.Add(IsHidden(run.size));
+                }
+            }
+        }
+
         return true;
     }
+
+    private bool IsHidden(float runSize) =>
+        hideBelowCanvasSize > 0f && runSize * MathF.Abs(Node.LossyScale.Y) * CanvasSpace.UnitsPerWorldUnit < hideBelowCanvasSize - 0.01f;
 
     private TextLayoutResult Build(float size, float width)
     {

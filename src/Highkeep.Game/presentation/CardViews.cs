@@ -14,6 +14,9 @@ namespace Highkeep.Game.Presentation;
 public static class CardViews
 {
     public static readonly Vector2 BattleCardSize = new(150f, 200f);
+
+    /// <summary>The smallest text size, in canvas units, that reads at 12 pixels in a 1280 x 720 window.</summary>
+    public const float ReadableCanvasSize = 15f;
     public static readonly Vector2 MenuCardSize = new(200f, 300f);
     public static readonly Vector2 UpgradeSize = new(260f, 84f);
 
@@ -54,12 +57,16 @@ public static class CardViews
         view.effectIconSize = 28f;
 
         var front = view.cardFront!;
-        var name = ViewKit.Text(front, "Name", new Vector2(-28f, NameHeight), Vector2.Zero, 17f, Palette.Ink);
+        var name = ViewKit.Text(front, "Name", new Vector2(-28f, NameHeight), Vector2.Zero, 19f, Palette.Ink);
         TopBand(name.Node, artTop + artHeight + 2f, NameHeight, 12f);
         name.font = ViewKit.Serif;
         name.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         name.overflow = TextOverflow.Shrink;
         name.minFontSize = 12f;
+
+        // Shown small (a deck list, a token on the map) a card keeps its art and badges, and leaves out the print
+        // too small to read: its zoom, on hover or keyboard focus, has all of it.
+        name.hideBelowCanvasSize = ReadableCanvasSize;
         name.lineSpacing = 0.92f;
         view.nameText = name;
 
@@ -67,7 +74,7 @@ public static class CardViews
         TopBand(rule, artTop + artHeight + NameHeight + 4f, 1.5f, 35f);
         ViewKit.Fill(rule, Palette.Ink.WithAlpha(0.35f));
 
-        var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 14f, Palette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
+        var text = ViewKit.Text(front, "Description", Vector2.Zero, Vector2.Zero, 15f, Palette.Ink, HorizontalAlign.Center, VerticalAlign.Middle);
         text.Node.AnchorMin = Vector2.Zero;
         text.Node.AnchorMax = Vector2.One;
         text.Node.Pivot = new Vector2(0.5f, 0.5f);
@@ -76,7 +83,8 @@ public static class CardViews
         text.Node.SizeDelta = new Vector2(-30f, -(top + bottom));
         text.Node.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         text.overflow = TextOverflow.Shrink;
-        text.minFontSize = 9f;
+        text.minFontSize = 12f;
+        text.hideBelowCanvasSize = ReadableCanvasSize;
         view.descriptionText = text;
 
         // On the menu view the icons sit on the lower edge of the art, clear of the text.
@@ -255,8 +263,8 @@ public static class CardViews
         view.costText = Badge(front, "Cost", new Vector2(0f, 1f), new Vector2(inset, -inset), badge, Palette.Mana, badge / 2f);
         view.powerText = Badge(front, "Power", new Vector2(0f, 0f), new Vector2(inset, inset), badge, Palette.Power, badge / 2f);
         view.hpText = Badge(front, "Health", new Vector2(1f, 0f), new Vector2(-inset, inset), badge, Palette.Health, badge / 2f);
-        float armor = badge * 0.8f;
-        view.armorText = Badge(front, "Armor", new Vector2(1f, 0f), new Vector2(-inset - badge * 0.88f, inset - 2f), armor, Palette.Armor, armor * 0.28f);
+        float armor = badge * 0.9f;
+        view.armorText = Badge(front, "Armor", new Vector2(1f, 0f), new Vector2(-inset - badge * 0.95f, inset - 2f), armor, Palette.Armor, armor * 0.28f);
         view.combatSimText = Badge(front, "CombatSim", new Vector2(1f, 1f), new Vector2(-inset, -inset), badge, Palette.Negative, badge / 2f);
         view.combatSimText.Node.Parent!.SetActive(false);
 
@@ -305,7 +313,8 @@ public static class CardViews
         var ring = ViewKit.Fill(badge, colour, radius);
         ring.outlineThickness = 2.5f;
         ring.outlineColor = Palette.Gold;
-        var label = ViewKit.Text(badge, "Value", new Vector2(size, size), new Vector2(0f, 1f), MathF.Round(size * 0.55f), Color.White);
+        // A number may run a little past its round plate ("x2", "10") rather than shrink out of reading.
+        var label = ViewKit.Text(badge, "Value", new Vector2(size * 1.4f, size), new Vector2(0f, 1f), MathF.Round(size * 0.62f), Color.White);
         label.fontStyle = Highkeep.Engine.Backend.FontStyle.Bold;
         label.wrap = false;
         label.overflow = TextOverflow.Shrink;

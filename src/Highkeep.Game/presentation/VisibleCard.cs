@@ -99,8 +99,8 @@ public class VisibleCard : VisibleGameItem
             string power = newData.powerCurrent.ToString(CultureInfo.InvariantCulture);
             if (newData.multistrikeCharges > 0 && powerText != null)
             {
-                power += "<color=red><size=" + KeywordText.SmallSize(powerText.fontSize).ToString(CultureInfo.InvariantCulture) + ">x"
-                    + (newData.multistrikeCharges + 1).ToString(CultureInfo.InvariantCulture) + "</size></color>";
+                // The strike count at the badge's own size: on a battle card a smaller one falls below reading.
+                power += "<color=red>x" + (newData.multistrikeCharges + 1).ToString(CultureInfo.InvariantCulture) + "</color>";
             }
 
             SetBadge(powerText, true, power, newData.powerCurrent, newData.powerMax, lowerIsBetter: false);

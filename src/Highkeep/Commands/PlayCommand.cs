@@ -34,6 +34,12 @@ public static class PlayCommand
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file.", HelpName = "FILE" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a bot play through the real interface (with --new-run: a whole run)." };
+        var autopilotInput = new Option<string?>("--autopilot-input")
+        {
+            Description = "With --autopilot: how the bot plays, drag (the default), click (never holding a button) or keys (the keyboard alone).",
+            HelpName = "MODE",
+        };
+        autopilotInput.AcceptOnlyFromAmong("drag", "click", "keys");
         var newRun = new Option<bool>("--new-run") { Description = "Go straight to a new run's faction screen, with the options below chosen." };
         var faction = new Option<string?>("--faction") { Description = "With --new-run: the faction (its UniqueID).", HelpName = "ID" };
         var difficulty = new Option<int?>("--difficulty")
@@ -47,6 +53,7 @@ public static class PlayCommand
         cardSheet.AcceptOnlyFromAmong("cards", "zoom", "tooltip", "glossary", "notices", "marks");
         var artSheet = new Option<string?>("--art-sheet") { Description = "Show every card picture of this faction in a grid, to review the art.", HelpName = "FACTION" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Write one line per frame (frame, update ms, draw ms, frame ms) to this file; percentiles at exit.", HelpName = "FILE" };
+        var textReport = new Option<string?>("--text-report") { Description = "Write the smallest text drawn on each screen, in window pixels, to this file; the smallest of all at exit.", HelpName = "FILE" };
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
         var screen = new Option<string?>("--screen")
         {
@@ -84,7 +91,7 @@ public static class PlayCommand
             });
         }
 
-        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, reduceMotion, screen, battle, record, replay })
+        foreach (var option in new Option[] { testMode, dataDir, language, window, frames, screenshot, autopilot, autopilotInput, cardSheet, artSheet, newRun, faction, difficulty, seed, frameStats, textReport, reduceMotion, screen, battle, record, replay })
         {
             command.Add(option);
         }
@@ -98,6 +105,12 @@ public static class PlayCommand
             frames = parse.GetValue(frames),
             screenshot = parse.GetValue(screenshot),
             autopilot = parse.GetValue(autopilot),
+            autopilotInput = parse.GetValue(autopilotInput) switch
+            {
+                "click" => AutopilotMode.Click,
+                "keys" => AutopilotMode.Keys,
+                _ => AutopilotMode.Drag,
+            },
             cardSheet = parse.GetValue(cardSheet),
             newRun = parse.GetValue(newRun),
             faction = parse.GetValue(faction),
@@ -105,6 +118,7 @@ public static class PlayCommand
             seed = parse.GetValue(seed),
             artSheet = parse.GetValue(artSheet),
             frameStats = parse.GetValue(frameStats),
+            textReport = parse.GetValue(textReport),
             reduceMotion = parse.GetValue(reduceMotion),
             screen = parse.GetValue(screen),
             battle = parse.GetValue(battle),

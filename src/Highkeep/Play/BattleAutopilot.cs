@@ -1,36 +1,49 @@
 using System.Numerics;
+using Highkeep.Engine.Backend;
 using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
 using Highkeep.Game.Core;
+using Highkeep.Game.Presentation;
 
 namespace Highkeep.Play;
 
 /// <summary>
-/// The --autopilot bot for a battle: whenever the input gate is open it carries a playable card from the hand to
-/// a legal place with the real pointer (a unit to the back of a floor, a spell onto its first legal target), and
-/// when nothing is playable it presses end turn; it quits the game once the battle has been played to its end.
+/// The --autopilot bot for a battle: whenever the input gate is open it plays a playable card from the hand to
+/// a legal place (a unit to the back of a floor, a spell onto its first legal target), and when nothing is
+/// playable it ends the turn. It plays as <see cref="mode"/> says: dragging with the real pointer, clicking the
+/// card and then its place (no button is ever held), or with the battle's keys alone (a digit, the floor keys or
+/// Tab, Enter; Space ends the turn). Alone it quits once the battle has been played to its end; inside a run
+/// (<see cref="quitAtEnd"/> off) it waits for the next battle.
 /// </summary>
 public sealed class BattleAutopilot : Component
 {
     public AutopilotInput? input;
     public MenuControl? hub;
+    public AutopilotMode mode;
+
+    /// <summary>Whether the game quits after the battle; off when a run's bot goes on past it.</summary>
+    public bool quitAtEnd = true;
+
+    /// <summary>Whether each turn's playback is skipped (the skip button, or its key), as an impatient player would.</summary>
+    public bool skipPlayback;
 
     /// <summary>Frames to rest after the battle ends, so its last frame can be seen.</summary>
     public int framesAfterEnd = 45;
 
-    private readonly Queue<Step> steps = new();
+    private readonly PilotSteps steps = new();
     private readonly List<LegalPlay> plays = [];
-    private Step? current;
-    private int frame;
-    private Vector2 from;
     private bool started;
     private bool ended;
     private int restFrames;
+    private Player? endedSide;
 
     public int PlaysMade { get; private set; }
 
     public int TurnsEnded { get; private set; }
+
+    /// <summary>Whether this bot owns the input's frame; a run's bot ends the frame itself and lends the hands here.</summary>
+    public bool endsFrame = true;
 
     protected override void Start()
     {
@@ -38,16 +51,23 @@ public sealed class BattleAutopilot : Component
         {
             hub.battleMenu.visualsControl.BattleEnded += won =>
             {
-                Log.Debug("Autopilot: battle ended, " + (won ? "victory" : "defeat") + $" after {PlaysMade} plays and {TurnsEnded} turns");
+                Log.Debug("Autopilot: battle ended, " + (won ? "victory" : "defeat") + $" after {PlaysMade} plays and {TurnsEnded} turns"
+                    + $" ({mode.ToString().ToLowerInvariant()}: {input?.MousePresses ?? 0} mouse presses, {input?.KeyPresses ?? 0} key taps so far)");
                 if (Host.Current is { } host && hub.battleMenu.view?.Node.Find("Scenery") is { } scenery)
                 {
                     Log.Debug($"Autopilot: the scenery layer was rendered {DrawPass.LayerRenders(host.Renderer, scenery)} times");
                 }
 
                 ended = true;
+                endedSide = hub.battleMenu.player1;
+                steps.Clear();
             };
         }
     }
+
+    /// <summary>Whether the bot is busy with the battle screen (a battle being played); a run's bot stays off meanwhile.</summary>
+    public bool Busy => hub is { } h && h.battleMenu.isVisible
+        && (h.battleMenu.battleMode is BattleMode.Playing or BattleMode.EndingVictory or BattleMode.EndingDefeat || !steps.Idle);
 
     protected override void Update(float deltaTime)
     {
@@ -56,30 +76,67 @@ public sealed class BattleAutopilot : Component
             return;
         }
 
-        input.NextFrame();
+        if (endsFrame)
+        {
+            input.NextFrame();
+        }
+
         if (ended)
         {
-            if (++restFrames >= framesAfterEnd)
+            if (quitAtEnd && ++restFrames >= framesAfterEnd)
             {
                 Host.Current?.Quit();
+            }
+
+            if (!quitAtEnd && hub.battleMenu.battleMode == BattleMode.Playing && !ReferenceEquals(hub.battleMenu.player1, endedSide))
+            {
+                // The run's next battle has begun: every battle's reset makes new sides.
+                ended = false;
+                started = false;
+                PlaysMade = 0;
+                TurnsEnded = 0;
             }
 
             return;
         }
 
-        if (current is null && steps.Count == 0)
+        if (steps.Idle)
         {
             Plan();
         }
 
-        RunStep();
+        steps.Run(input);
     }
 
     private void Plan()
     {
         var battle = hub!.battleMenu;
         var visuals = battle.visualsControl;
-        if (!battle.isVisible || !visuals.endTurnInteractable || visuals.draggedVisibleCard != null)
+        bool ending = battle.battleMode is BattleMode.EndingVictory or BattleMode.EndingDefeat;
+        if (!battle.isVisible || (battle.battleMode != BattleMode.Playing && !ending) || FrontKeys.NoticeTakesKeys())
+        {
+            return;
+        }
+
+        if (!visuals.endTurnInteractable || ending)
+        {
+            // The skip control hides once pressed and comes back with the next turn's playback.
+            if (skipPlayback && visuals.skipShown)
+            {
+                if (mode == AutopilotMode.Keys)
+                {
+                    steps.Tap(KeyOf(KeyActions.SkipPlayback));
+                }
+                else if (visuals.skipButton is { } skip && skip.Node.ActiveInHierarchy)
+                {
+                    steps.Click(() => skip.Node.CanvasBounds.Center, 10, 4);
+                }
+            }
+
+            return;
+        }
+
+        if (visuals.draggedVisibleCard != null)
         {
             return;
         }
@@ -87,13 +144,35 @@ public sealed class BattleAutopilot : Component
         if (!started)
         {
             started = true;
-            Log.Debug("Autopilot: playing the battle " + battle.battle?.UniqueID);
+            Log.Debug($"Autopilot: playing the battle {battle.battle?.UniqueID} by {mode.ToString().ToLowerInvariant()}");
+        }
+
+        if (mode == AutopilotMode.Keys)
+        {
+            PlanKeys(battle, visuals);
+            return;
         }
 
         if (NextCarry(battle, plays) is { } carry)
         {
             PlaysMade++;
-            Carry(carry.from, carry.to);
+            if (mode == AutopilotMode.Click)
+            {
+                // Click the card to pick it up, then click its place: the button is never held while moving.
+                steps.Click(carry.from, 14, 6);
+                steps.Click(carry.to, 24, 6);
+            }
+            else
+            {
+                steps.Move(carry.from, 14);
+                steps.Wait(3);
+                steps.Press();
+                steps.Move(carry.to, 24);
+                steps.Wait(4);
+                steps.Release();
+                steps.Wait(6);
+            }
+
             return;
         }
 
@@ -101,13 +180,60 @@ public sealed class BattleAutopilot : Component
         {
             TurnsEnded++;
             Log.Debug("Autopilot: end turn");
-            steps.Enqueue(Step.Move(() => endTurn.Node.CanvasPosition, 16));
-            steps.Enqueue(Step.Wait(3));
-            steps.Enqueue(Step.Press());
-            steps.Enqueue(Step.Wait(2));
-            steps.Enqueue(Step.Release());
-            steps.Enqueue(Step.Wait(6));
+            steps.Move(() => endTurn.Node.CanvasPosition, 16);
+            steps.Wait(3);
+            steps.Press();
+            steps.Wait(2);
+            steps.Release();
+            steps.Wait(6);
         }
+    }
+
+    /// <summary>
+    /// The keyboard's play: the card's digit, then the floor's number for a unit or Tab until the spell points at
+    /// its target, then Enter; Space when nothing is left to play.
+    /// </summary>
+    private void PlanKeys(BattleMenu battle, VisualsControl visuals)
+    {
+        var hand = battle.player1.cardsInHand;
+        for (int index = 0; index < hand.Count && index < KeyActions.HandKeys; index++)
+        {
+            plays.Clear();
+            battle.AppendLegalPlays(hand[index], plays);
+            var card = hand[index];
+            var play = plays.FirstOrDefault(p => card is Spell ? p.target != null : p.target == null && p.floor < KeyActions.FloorKeys);
+            if (play.card is null)
+            {
+                continue;
+            }
+
+            PlaysMade++;
+            Log.Debug($"Autopilot: keys for {card.cardDefinition.UniqueID} " + (play.target is { } t ? "onto " + t.cardDefinition.UniqueID : $"to floor {play.floor}"));
+            steps.Tap(KeyOf(KeyActions.PickCard(index + 1)), 8);
+            if (card is Spell)
+            {
+                var target = play.target;
+                steps.TapUntil(KeyOf(KeyActions.NextTarget), () => visuals.KeyboardChoice?.target == target, 16);
+            }
+            else
+            {
+                steps.Tap(KeyOf(KeyActions.Floor(play.floor + 1)), 8);
+            }
+
+            steps.Tap(KeyOf(KeyActions.PlayCard), 10);
+            return;
+        }
+
+        TurnsEnded++;
+        Log.Debug("Autopilot: end turn by key");
+        steps.Tap(KeyOf(KeyActions.EndTurn), 10);
+    }
+
+    private Key KeyOf(string action)
+    {
+        var keys = hub!.keyBindings;
+        var key = keys.Get(action, 0);
+        return key != Key.None ? key : keys.Get(action, 1);
     }
 
     /// <summary>
@@ -149,72 +275,5 @@ public sealed class BattleAutopilot : Component
         }
 
         return null;
-    }
-
-    private void Carry(Func<Vector2> card, Func<Vector2> target)
-    {
-        steps.Enqueue(Step.Move(card, 14));
-        steps.Enqueue(Step.Wait(3));
-        steps.Enqueue(Step.Press());
-        steps.Enqueue(Step.Move(target, 24));
-        steps.Enqueue(Step.Wait(4));
-        steps.Enqueue(Step.Release());
-        steps.Enqueue(Step.Wait(6));
-    }
-
-    private void RunStep()
-    {
-        if (current is null)
-        {
-            if (!steps.TryDequeue(out var next))
-            {
-                return;
-            }
-
-            current = next;
-            frame = 0;
-            from = input!.MousePosition;
-        }
-
-        var step = current.Value;
-        frame++;
-        switch (step.kind)
-        {
-            case StepKind.Move:
-                var t = Math.Clamp(frame / (float)step.frames, 0f, 1f);
-                var eased = t * t * (3f - (2f * t));
-                input!.MoveTo(Vector2.Lerp(from, step.target!(), eased));
-                break;
-            case StepKind.Press:
-                input!.Press();
-                break;
-            case StepKind.Release:
-                input!.Release();
-                break;
-        }
-
-        if (frame >= step.frames)
-        {
-            current = null;
-        }
-    }
-
-    private enum StepKind
-    {
-        Wait,
-        Move,
-        Press,
-        Release,
-    }
-
-    private readonly record struct Step(StepKind kind, int frames, Func<Vector2>? target)
-    {
-        public static Step Wait(int frames) => new(StepKind.Wait, frames, null);
-
-        public static Step Move(Func<Vector2> target, int frames) => new(StepKind.Move, frames, target);
-
-        public static Step Press() => new(StepKind.Press, 1, null);
-
-        public static Step Release() => new(StepKind.Release, 1, null);
     }
 }

@@ -178,6 +178,11 @@ public static class GameSession
             ? new CardSheetScene(content, sheet, services.Settings)
             : new HubScene(content, settings, services, pilot));
         host.FrameEnded += h => services.Audio.Update(h.DeltaTime);
+        if (pilot is not null)
+        {
+            host.FrameEnded += _ => pilot.EndFrameKeys();
+        }
+
         ApplyWindowMode(platform, services);
         using var stats = OpenFrameStats(settings.frameStats);
         if (stats is not null)
@@ -186,12 +191,18 @@ public static class GameSession
         }
 
         host.FrameEnded += FirstFrameMark;
+        using var text = TextReport.Open(settings.textReport, () => platform.Renderer.CurrentLetterbox.scale);
         host.LoadScene(LoadingScene);
         host.Run();
         if (stats is not null)
         {
             Console.WriteLine(stats.PhaseSummary());
             Console.WriteLine(stats.Summary());
+        }
+
+        if (text is not null)
+        {
+            Console.WriteLine(text.Summary());
         }
 
         if (settings.screenshot is not null && !platform.Window.ScreenshotWritten)

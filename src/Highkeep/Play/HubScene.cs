@@ -44,6 +44,7 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
             var battleBot = root.AddComponent<BattleAutopilot>();
             battleBot.input = pilot;
             battleBot.hub = hub;
+            battleBot.mode = settings.autopilotInput;
             hub.delayedCall(BattleDelay, () =>
             {
                 if (!BattleStart.Start(hub, content, battleID))
@@ -61,6 +62,16 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
             bot.input = pilot;
             bot.hub = hub;
             bot.screens = screens;
+            bot.mode = settings.autopilotInput;
+
+            // The run's battles are fought on the battle screen, skipping each turn's playback to keep a run short.
+            bot.battleBot = root.AddComponent<BattleAutopilot>();
+            bot.battleBot.input = pilot;
+            bot.battleBot.hub = hub;
+            bot.battleBot.mode = settings.autopilotInput;
+            bot.battleBot.quitAtEnd = false;
+            bot.battleBot.endsFrame = false;
+            bot.battleBot.skipPlayback = true;
         }
         else if (pilot is not null)
         {

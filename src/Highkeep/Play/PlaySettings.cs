@@ -17,6 +17,9 @@ public sealed record PlaySettings
 
     public bool autopilot { get; init; }
 
+    /// <summary>How the autopilot plays: by dragging, by clicks alone, or by the keyboard alone.</summary>
+    public AutopilotMode autopilotInput { get; init; }
+
     /// <summary>Show the card views of the shipped content instead of the game (a developer's look): "cards", "zoom" or "tooltip".</summary>
     public string? cardSheet { get; init; }
 
@@ -37,6 +40,9 @@ public sealed record PlaySettings
 
     /// <summary>A file for one line of timings per frame; percentiles are printed at exit.</summary>
     public string? frameStats { get; init; }
+
+    /// <summary>A file for the smallest text drawn on each screen, in window pixels.</summary>
+    public string? textReport { get; init; }
 
     /// <summary>No ambient animation: a screen at rest draws nothing new.</summary>
     public bool reduceMotion { get; init; }

@@ -3,6 +3,7 @@ using Highkeep.Engine.Core;
 using Highkeep.Engine.Diagnostics;
 using Highkeep.Engine.Scene;
 using Highkeep.Engine.Screens;
+using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
 using Highkeep.Sim;
@@ -10,10 +11,10 @@ using Highkeep.Sim;
 namespace Highkeep.Play;
 
 /// <summary>
-/// The --autopilot bot for a run: it reads what the screens show, decides as the sim's policy does, and moves
-/// and clicks the real pointer on the real controls, from the hero menu to the level-up screen. Until the
-/// battle screen is built, a battle that opens is fought out by the sim's battle bot and handed to the
-/// victory or defeat screen, as the battle screen will.
+/// The --autopilot bot for a run: it reads what the screens show, decides as the sim's policy does, and presses
+/// the real controls, from the hero menu to the level-up screen. By the pointer it moves and clicks the mouse;
+/// by the keyboard it walks the screen's focus to the control with the arrow keys and presses Enter, and never
+/// touches the mouse. Battles are played on the battle screen by the battle bot, in the same way.
 /// </summary>
 public sealed class RunAutopilot : Component
 {
@@ -23,16 +24,20 @@ public sealed class RunAutopilot : Component
     /// <summary>Frames with nothing to do after which the bot reports itself stuck and quits.</summary>
     public const int StuckFrames = 900;
 
+    /// <summary>Focus key presses after which a control the focus has not reached counts as unreachable.</summary>
+    public const int MaxFocusSteps = 80;
+
     public AutopilotInput? input;
     public MenuControl? hub;
     public Node? screens;
+    public AutopilotMode mode;
 
-    private readonly Queue<Step> steps = new();
-    private Step? current;
-    private int frame;
+    /// <summary>The bot that plays the battles of the run on the battle screen.</summary>
+    public BattleAutopilot? battleBot;
+
+    private readonly PilotSteps steps = new();
     private int idle;
     private int finishedFrames = -1;
-    private Vector2 from;
 
     /// <summary>The choice answered last (its first entry), to tell a choice asked again from a new one.</summary>
     private object? lastAsked;
@@ -45,39 +50,12 @@ public sealed class RunAutopilot : Component
         }
 
         input.NextFrame();
-        if (current is null)
+        if (steps.Idle)
         {
-            if (!steps.TryDequeue(out var next))
-            {
-                Decide();
-                return;
-            }
-
-            current = next;
-            frame = 0;
-            from = input.MousePosition;
+            Decide();
         }
 
-        var step = current.Value;
-        frame++;
-        switch (step.kind)
-        {
-            case StepKind.Move:
-                var t = Math.Clamp(frame / (float)step.frames, 0f, 1f);
-                input.MoveTo(Vector2.Lerp(from, step.target!(), t * t * (3f - (2f * t))));
-                break;
-            case StepKind.Press:
-                input.Press();
-                break;
-            case StepKind.Release:
-                input.Release();
-                break;
-        }
-
-        if (frame >= step.frames)
-        {
-            current = null;
-        }
+        steps.Run(input);
     }
 
     private void Decide()
@@ -104,13 +82,22 @@ public sealed class RunAutopilot : Component
         var close = Host.Current?.Popups.CurrentQueued?.Node.GetComponentInChildren<ClosePopup>();
         if (close is { } closeButton && closeButton.Node.ActiveInHierarchy)
         {
-            ClickAt(() => closeButton.Node.CanvasBounds.Center, SettleFrames);
+            if (mode == AutopilotMode.Keys)
+            {
+                // A blocking notice takes the press key for its close button.
+                steps.Tap(KeyOf(FocusGroup.Activate), SettleFrames);
+            }
+            else
+            {
+                ClickAt(() => closeButton.Node.CanvasBounds.Center, SettleFrames);
+            }
+
             return;
         }
 
-        if (h.battleMenu.isVisible && h.battleMenu.battleMode == BattleMode.Playing)
+        if (battleBot is { Busy: true })
         {
-            FightHeadless(h);
+            idle = 0;
             return;
         }
 
@@ -216,55 +203,53 @@ public sealed class RunAutopilot : Component
 
     private void Click(string path, int settle)
     {
+        if (mode == AutopilotMode.Keys)
+        {
+            Focus(path, settle);
+            return;
+        }
+
         var root = screens!;
         ClickAt(() => root.Find(path)?.CanvasBounds.Center ?? input!.MousePosition, settle);
     }
 
-    private void ClickAt(Func<Vector2> centre, int settle)
-    {
-        steps.Enqueue(Step.Move(centre, 8));
-        steps.Enqueue(Step.Wait(4));
-        steps.Enqueue(Step.Press());
-        steps.Enqueue(Step.Wait(2));
-        steps.Enqueue(Step.Release());
-        steps.Enqueue(Step.Wait(settle));
-    }
+    private void ClickAt(Func<Vector2> centre, int settle) => steps.Click(centre, 8, settle);
 
-    private static void FightHeadless(MenuControl h)
+    /// <summary>
+    /// By the keyboard: the focus key until the screen's focus is on the control, then the press key. A control
+    /// the focus never reaches is a screen a keyboard player cannot finish: one error line, and the bot stops.
+    /// </summary>
+    private void Focus(string path, int settle)
     {
-        var battle = h.battleMenu;
-        Log.Debug("Autopilot: fighting " + (battle.battle?.UniqueID ?? "the battle") + " with the sim's battle bot");
-        new BattleBot(battle).PlayToTheEnd();
-        bool victory = battle.battleMode == BattleMode.EndingVictory;
-
-        // The outcome screens open here; the battle screen's own hand-over must not open them a second time.
-        battle.battleMode = BattleMode.None;
-        if (victory)
+        var node = screens!.Find(path);
+        Component? item = (Component?)node?.GetComponent<Button>() ?? node?.GetComponent<VisibleGameItem>();
+        item ??= (Component?)node?.GetComponentInChildren<Button>() ?? node?.GetComponentInChildren<VisibleGameItem>();
+        if (item is null)
         {
-            h.victoryMenu.ShowVictory();
+            return;
         }
-        else
+
+        var group = screens.GetComponentsInChildren<FocusGroup>().FirstOrDefault(g => g.Node.ActiveInHierarchy && item is Button b && g.items.Contains(b));
+        var focus = screens.GetComponent<ScreenFocus>();
+        Func<bool> reached = group != null ? () => group.Focused == item : () => focus?.Focused == item.Node;
+        // The focus wraps, so a reachable control comes round within one lap of the longest screen.
+        steps.TapUntil(KeyOf(FocusGroup.Next), reached, MaxFocusSteps);
+        steps.Do(() =>
         {
-            h.defeatMenu.ShowDefeat();
-        }
+            if (!reached())
+            {
+                var reachable = group != null ? group.items.Select(b => b.Node.Name) : focus?.Reachable().Select(n => n.Name) ?? [];
+                Log.Error($"Autopilot: the keyboard focus does not reach {path} (it walks {string.Join(", ", reachable)}); stopping");
+                Host.Current?.Quit();
+            }
+        });
+        steps.Tap(KeyOf(FocusGroup.Activate), settle);
     }
 
-    private enum StepKind
+    private Engine.Backend.Key KeyOf(string action)
     {
-        Wait,
-        Move,
-        Press,
-        Release,
-    }
-
-    private readonly record struct Step(StepKind kind, int frames, Func<Vector2>? target)
-    {
-        public static Step Wait(int frames) => new(StepKind.Wait, frames, null);
-
-        public static Step Move(Func<Vector2> target, int frames) => new(StepKind.Move, frames, target);
-
-        public static Step Press() => new(StepKind.Press, 1, null);
-
-        public static Step Release() => new(StepKind.Release, 1, null);
+        var keys = hub!.keyBindings;
+        var key = keys.Get(action, 0);
+        return key != Engine.Backend.Key.None ? key : keys.Get(action, 1);
     }
 }

@@ -31,11 +31,33 @@ public sealed class OverlaySoakTests(ITestOutputHelper output)
         ZoomedCard,
     }
 
+    /// <summary>
+    /// Four battles by default; HIGHKEEP_OVERLAY_SOAK=N asks for N, going round every shipped battle with a new
+    /// seed each time (left out by default, to keep the suite quick).
+    /// </summary>
+    public static TheoryData<string, int> Battles()
+    {
+        var rows = new TheoryData<string, int>();
+        if (int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_OVERLAY_SOAK"), out int count) && count > 0)
+        {
+            var ids = Shipped.Value.Battles.Where(b => !b.testOnlyBattle && b.UniqueID.StartsWith("Battle", StringComparison.Ordinal)).Select(b => b.UniqueID).ToList();
+            for (int i = 0; i < count; i++)
+            {
+                rows.Add(ids[i % ids.Count], 1000 + i);
+            }
+
+            return rows;
+        }
+
+        rows.Add("Battle1Bogwater", 11);
+        rows.Add("Battle1Tuskfang", 12);
+        rows.Add("Battle2RustedBridge", 13);
+        rows.Add("Battle3HollowRoad", 14);
+        return rows;
+    }
+
     [Theory]
-    [InlineData("Battle1Bogwater", 11)]
-    [InlineData("Battle1Tuskfang", 12)]
-    [InlineData("Battle2RustedBridge", 13)]
-    [InlineData("Battle3HollowRoad", 14)]
+    [MemberData(nameof(Battles))]
     public void OverlaysOpenedAtRandomMomentsNeverLoseInputCardsOrTheBattle(string battleId, int seed)
     {
         var content = Shipped.Value;

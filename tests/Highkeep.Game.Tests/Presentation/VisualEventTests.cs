@@ -80,4 +80,47 @@ public sealed class VisualEventTests
         f.Screen.Step(0.3f);
         Assert.True(copy.IsDestroyed || copy.IsDestroyPending);
     }
+
+    [Fact]
+    public void WithReducedMotionAnAttackAndTheBlowItLandsOnlyDimTheCardsNeitherLungingNorShaking()
+    {
+        var f = new BattleScreenFixture();
+        f.Harness.Fight();
+        var knight = f.Harness.PlayerUnit(Knight, 0);
+        var foe = f.Harness.EnemyUnit(Content.Unit(1, 9, "Foe"), 0);
+        f.Settle();
+        // The setting's switch sets this flag; the fixture keeps no settings store to set it through.
+        Highkeep.Engine.Tweens.Tweens.ReducedMotion = true;
+        try
+        {
+            var views = new[] { f.View(knight), f.View(foe) };
+            var rest = views.Select(v => v.Node.Position).ToArray();
+            float dimmest = 1f;
+            f.Visuals.PlayerPressedEndTurn();
+            for (int frame = 0; frame < 600 && !f.Visuals.endTurnInteractable; frame++)
+            {
+                f.Screen.Step(1f / 60f);
+                for (int i = 0; i < views.Length; i++)
+                {
+                    if (views[i].Node.IsDestroyed)
+                    {
+                        continue;
+                    }
+
+                    // The enemy climbs a floor after the combat, a move of its slot; the knight's slot stays.
+                    Assert.True(i == 1 || rest[i] == views[i].Node.Position, $"frame {frame}: the knight moved to {views[i].Node.Position} from {rest[i]}");
+                    Assert.Equal(0f, views[i].Node.LocalRotation.Z);
+                    dimmest = MathF.Min(dimmest, views[i].Node.GetComponent<Highkeep.Engine.UI.CanvasGroup>()?.alpha ?? 1f);
+                }
+            }
+
+            Assert.True(f.Visuals.endTurnInteractable, "the playback did not end");
+            Assert.True(dimmest < 0.8f, "nothing dimmed in place of the attack");
+            Assert.True(foe.GetCurrentHealth() < 9, "the knight did not strike");
+        }
+        finally
+        {
+            Highkeep.Engine.Tweens.Tweens.ReducedMotion = false;
+        }
+    }
 }

@@ -249,7 +249,7 @@ public static class BattleMenuViewBuilder
         orb.outlineColor = Palette.Gold;
         visuals.manaText = ViewKit.Text(mana, "ManaText", new Vector2(104f, 70f), new Vector2(0f, 6f), 46f, Palette.Parchment);
         visuals.manaText.text = "0";
-        var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 16f, Palette.Muted);
+        var manaCaption = ViewKit.Text(mana, "Caption", new Vector2(120f, 24f), new Vector2(0f, -66f), 17f, Palette.Muted);
         manaCaption.Node.AddComponent<LocalizedText>().key = "BattleManaCaption";
         Help(mana, control.OnHoverMana, control.UnHoverInfo);
         mana.cacheAsTexture = true;
@@ -282,6 +282,11 @@ public static class BattleMenuViewBuilder
             speed.targetGraphic.color = Color.FromBytes(60, 44, 32);
         }
 
+        if (speed.Node.GetComponentInChildren<Label>() is { } speedLabel)
+        {
+            speedLabel.fontSize = 17f;
+        }
+
         Caption(speed, "BattleSpeedCaption", text => "<b>" + SpeedCaption(text, visuals.AnimationSpeed) + "</b>");
         speed.onClick.AddListener(() => visuals.CycleAnimationSpeed());
 
@@ -289,10 +294,11 @@ public static class BattleMenuViewBuilder
             colour: Color.FromBytes(60, 44, 32));
         if (log.Node.GetComponentInChildren<Label>() is { } logCaption)
         {
-            logCaption.fontSize = 16f;
+            logCaption.fontSize = 17f;
         }
 
-        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(360f, 70f), new Vector2(-600f, 405f), 15f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
+        // Narrow enough to stay clear of the player's flag: a long battle name wraps before it reaches the pole.
+        var info = ViewKit.Text(hud, "BattleInfo", new Vector2(152f, 96f), new Vector2(-716f, 392f), 17f, Palette.Muted, HorizontalAlign.Left, VerticalAlign.Top);
         visuals.battleInfoText = info;
 
         visuals.player1Flag = Flag(hud, "Player1Flag", new Vector2(-TowerX - 215f, FloorY[2] + 130f), Palette.Crimson);
@@ -326,7 +332,7 @@ public static class BattleMenuViewBuilder
         plate.outlineColor = Palette.PaleGold.WithAlpha(0.8f);
         var count = ViewKit.Text(node, "Count", new Vector2(104f, 36f), new Vector2(0f, 8f), 28f, Palette.Parchment);
         count.text = "0";
-        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 20f), new Vector2(0f, -18f), 13f, Palette.Muted);
+        var label = ViewKit.Text(node, "Caption", new Vector2(104f, 22f), new Vector2(0f, -18f), 17f, Palette.Muted);
         label.Node.AddComponent<LocalizedText>().key = caption;
         Help(node, onEnter, onExit);
         node.cacheAsTexture = true;

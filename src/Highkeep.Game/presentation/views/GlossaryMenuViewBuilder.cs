@@ -36,9 +36,10 @@ public static class GlossaryMenuViewBuilder
 
         var keys = ViewKit.Text(panel, "KeyMap", new Vector2(KeyMapWidth, PanelSize.Y - 170f), new Vector2((PanelSize.X / 2f) - 40f - (KeyMapWidth / 2f), 4f),
             17f, Palette.Parchment, HorizontalAlign.Left, VerticalAlign.Top);
+        // The key map is read at 15 at the least (12 pixels in a 1280 x 720 window): its lines close up before it shrinks.
         keys.overflow = TextOverflow.Shrink;
-        keys.minFontSize = 12f;
-        keys.lineSpacing = 1.08f;
+        keys.minFontSize = CardViews.ReadableCanvasSize;
+        keys.lineSpacing = 0.98f;
 
         var close = ViewKit.Button(panel, "Close", new Vector2(180f, 50f), new Vector2(0f, -(PanelSize.Y / 2f) + 46f), MenuControl.Instance.GetLocalizedString("OK", "OK"));
         close.onClick.AddListener(menu.CloseMenu);

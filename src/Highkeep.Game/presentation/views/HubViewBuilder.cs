@@ -41,5 +41,7 @@ public static class HubViewBuilder
         GlossaryMenuViewBuilder.Build(hub.glossaryMenu, parent);
         ConfirmationMenuViewBuilder.Build(hub.confirmationMenu, parent);
         InfoMenuViewBuilder.Build(hub.infoMenu, parent);
+
+        parent.AddComponent<MotionSwitch>();
     }
 }

@@ -1,3 +1,6 @@
+using Highkeep.Engine.Scene;
+using Highkeep.Engine.Tweens;
+using Highkeep.Engine.UI;
 using Highkeep.Game.Core;
 using Highkeep.Game.Core.Events;
 
@@ -31,4 +34,21 @@ public class VisualEvent
 
     /// <summary>The entry's own timer, in seconds of playback (the animation speed setting applies).</summary>
     protected float T => queueTimer;
+
+    /// <summary>
+    /// With reduced motion on, what would lunge, shake or swing only dims and brightens again over the same time
+    /// (one slow dip, far below three flashes a second); true when it did, so the motion is left out.
+    /// </summary>
+    protected static bool FadeInsteadOfMotion(Node node, float seconds)
+    {
+        if (!Tweens.ReducedMotion)
+        {
+            return false;
+        }
+
+        var group = node.GetOrAddComponent<CanvasGroup>();
+        group.alpha = 1f;
+        Visuals.Animate(group.FadeTo(0.55f, Math.Max(0.05f, seconds / 2f)).SetLoops(1, LoopType.PingPong).SetEase(Ease.InOutSine));
+        return true;
+    }
 }

@@ -26,7 +26,14 @@ public class VisualEventUnitAttacks : VisualEvent
         node.SetAsLastSibling();
         var p = node.Position;
         var d = defender.Node.Position;
-        if (attackerCard.GetEffectByID("SnipeEffect") != null)
+        bool ranged = attackerCard.GetEffectByID("SnipeEffect") != null;
+        if (FadeInsteadOfMotion(node, T * 4f / 3f))
+        {
+            MenuControl.Instance.PlaySound("Battle", ranged ? "AttackRanged" : "AttackMelee");
+            return;
+        }
+
+        if (ranged)
         {
             Visuals.Animate(node.MoveTo(p + new Vector3(0f, 1f, 0f), T * 2f / 3f).SetEase(Ease.OutSine).OnComplete(() =>
             {

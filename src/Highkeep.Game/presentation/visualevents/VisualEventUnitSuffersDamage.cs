@@ -23,6 +23,11 @@ public class VisualEventUnitSuffersDamage : VisualEventSnapshot
         var node = view.Node;
         node.LocalRotation = default;
         node.KillTweens();
+        if (FadeInsteadOfMotion(node, 0.5f))
+        {
+            return;
+        }
+
         Visuals.Animate(node.RotateTo(-5f, 0.1f).SetEase(Ease.InOutSine).OnComplete(() =>
             Visuals.Animate(node.RotateTo(5f, 0.1f).SetLoops(2, LoopType.PingPong).SetEase(Ease.InOutSine).OnComplete(() =>
                 Visuals.Animate(node.RotateTo(0f, 0.1f).SetEase(Ease.OutQuad))))));

@@ -20,6 +20,11 @@ public class VisualEventWaveFlag : VisualEvent
 
         flag.LocalRotation = default;
         flag.KillTweens();
+        if (FadeInsteadOfMotion(flag, 0.6f))
+        {
+            return;
+        }
+
         Visuals.Animate(flag.RotateTo(-5f, 0.1f).SetEase(Ease.InOutSine).OnComplete(() =>
             Visuals.Animate(Swing(flag, 5f).OnComplete(() =>
                 Visuals.Animate(Swing(flag, 3.5f).OnComplete(() =>
