@@ -71,8 +71,10 @@ public class AIControl(BattleMenu battle)
 
         candidates.Shuffle(battle.Random);
 
-        // Stable, so floors with equal counts keep the shuffled order and ties fall at random.
-        var ordered = candidates.OrderBy(f => f.units.Count).ToList();
+        // Stable, so floors with equal counts keep the shuffled order and ties fall at random. The type
+        // arguments are spelled out because mutation testing rewrites the key, and an inferred key type
+        // then fails to compile, which would leave this whole method untested there.
+        var ordered = candidates.OrderBy<Floor, int>(f => f.units.Count).ToList();
         if (ordered.Count == 0)
         {
             return;

@@ -5,6 +5,7 @@ using Highkeep.Game.ContentLoading;
 using Highkeep.Game.Core;
 using Highkeep.Game.Presentation;
 using Highkeep.Game.Tests.Harness;
+using Highkeep.Game.Tests.Property;
 using Xunit;
 
 namespace Highkeep.Game.Tests.Presentation;
@@ -60,6 +61,9 @@ public sealed class OverlaySoakTests(ITestOutputHelper output)
     [MemberData(nameof(Battles))]
     public void OverlaysOpenedAtRandomMomentsNeverLoseInputCardsOrTheBattle(string battleId, int seed)
     {
+        // A whole battle through the screen is the dearest test of the suite, and mutation testing runs it
+        // once per rules mutant: there one battle stands for the four.
+        Assert.SkipWhen(PropertyRuns.UnderMutation && seed != 11, "one soak battle under mutation");
         var content = Shipped.Value;
         var definition = content.Battles.Single(b => b.UniqueID == battleId);
         var screen = new ScreenFixture(hub =>

@@ -151,7 +151,7 @@ public class TriggerPropertyTests
 
         // A fixed set of seeds makes the coverage check below repeatable; random seeds explore further when
         // HIGHKEEP_PROPERTY_BATTLES asks for a longer hunt (left out by default, to keep the suite quick).
-        if (int.TryParse(Environment.GetEnvironmentVariable("HIGHKEEP_PROPERTY_BATTLES"), out int hunt) && hunt > 0)
+        if (PropertyRuns.LongHunt is { } hunt)
         {
             Gen.Int[1, 1_000_000].Sample(Play, iter: hunt, threads: 1);
         }
