@@ -21,6 +21,7 @@ public static class Palette
     private static readonly (Color, Color) parchment = Def((240, 226, 192), (255, 250, 232));
     private static readonly (Color, Color) ink = Def((58, 36, 24), (10, 5, 2));
     private static readonly (Color, Color) muted = Def((196, 174, 142), (238, 228, 210));
+    private static readonly (Color, Color) faintInk = Def((112, 90, 68), (70, 52, 38));
     private static readonly (Color, Color) ember = Def((255, 146, 64), (255, 160, 40));
     private static readonly (Color, Color) crimson = Def((138, 42, 30), (120, 16, 8));
     private static readonly (Color, Color) deepCrimson = Def((92, 26, 20), (70, 10, 6));
@@ -50,6 +51,9 @@ public static class Palette
     public static Color Parchment => Pick(parchment);
     public static Color Ink => Pick(ink);
     public static Color Muted => Pick(muted);
+
+    /// <summary>A hint in a box on parchment (an empty field's placeholder): lighter than ink, still 4.5:1 against the parchment.</summary>
+    public static Color FaintInk => Pick(faintInk);
     public static Color Ember => Pick(ember);
     public static Color Crimson => Pick(crimson);
     public static Color DeepCrimson => Pick(deepCrimson);
