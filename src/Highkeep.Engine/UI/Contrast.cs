@@ -94,16 +94,34 @@ public static class Contrast
         return false;
     }
 
+    /// <summary>Whether the image's fill covers the point: a picture kept to its shape fills only its middle.</summary>
+    private static bool Covers(Node node, Image image, Vector2 point)
+    {
+        if (node.CanvasToLocal(point) is not { } local)
+        {
+            return false;
+        }
+
+        var rect = node.LocalRect;
+        if (image.preserveAspect && image.sprite is { IsValid: true } sprite)
+        {
+            rect = Image.FitAspect(rect, sprite.rect);
+        }
+
+        return rect.Contains(local);
+    }
+
     /// <summary>Paints the fills under the point up to the label; false once the label is reached.</summary>
     private static bool Paint(Node node, Node label, Vector2 point, Func<Sprite, Color?> meanOf, ref Color top, ref Color bottom)
     {
-        if (!node.ActiveInHierarchy)
+        // Nothing under a mask is drawn outside it (the art of a card cropped to its window).
+        if (!node.ActiveInHierarchy || (node != label && node.GetComponent<Mask>() is { enabled: true } && !node.ContainsCanvasPoint(point)))
         {
             return true;
         }
 
         if (node.GetComponent<Image>() is { enabled: true } image && node.GetComponent<Mask>() is not { enabled: true, showGraphic: false }
-            && node.ContainsCanvasPoint(point))
+            && Covers(node, image, point))
         {
             float alpha = CanvasGroup.EffectiveAlpha(node);
             var fill = image.color * image.stateTint;
