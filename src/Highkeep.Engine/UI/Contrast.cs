@@ -39,8 +39,8 @@ public static class Contrast
     }
 
     /// <summary>
-    /// The lowest ratio of the label's colour against what is behind it, at three points along the middle of its
-    /// box: every active image drawn before it that covers the point, painted over the clear colour in order (a
+    /// The lowest ratio of the label's colour against what is behind it, at three points along the middle of the
+    /// text's box: every active image drawn before it that covers the point, painted over the clear colour in order (a
     /// picture counts as its mean colour, which <paramref name="meanOf"/> gives; a gradient as its darker or
     /// lighter end, whichever is closer to the text). The text's own opacity lays it over that backdrop first.
     /// Points a mask hides are left out; a label hidden at all three has no ratio (the largest float).
@@ -53,7 +53,7 @@ public static class Contrast
             root = up;
         }
 
-        var rect = label.Node.LocalRect;
+        var rect = TextBox(label);
         var matrix = label.Node.CanvasMatrix;
         (float ratio, Color behind) worst = (float.MaxValue, clear);
         foreach (float along in (ReadOnlySpan<float>)[0.2f, 0.5f, 0.8f])
@@ -78,6 +78,33 @@ public static class Contrast
         }
 
         return worst;
+    }
+
+    /// <summary>Where the text itself lies in the label's rectangle (local, y up): a short word in a wide box is only its middle.</summary>
+    private static RectF TextBox(Label label)
+    {
+        var rect = label.Node.LocalRect;
+        var layout = label.GetLayout();
+        float width = MathF.Min(layout.width, rect.width);
+        float height = MathF.Min(layout.height, rect.height);
+        if (width <= 0f || height <= 0f)
+        {
+            return rect;
+        }
+
+        float x = label.horizontalAlign switch
+        {
+            HorizontalAlign.Center => rect.x + ((rect.width - width) / 2f),
+            HorizontalAlign.Right => rect.xMax - width,
+            _ => rect.x,
+        };
+        float y = label.verticalAlign switch
+        {
+            VerticalAlign.Middle => rect.y + ((rect.height - height) / 2f),
+            VerticalAlign.Bottom => rect.y,
+            _ => rect.yMax - height,
+        };
+        return new RectF(x, y, width, height);
     }
 
     /// <summary>Whether a mask above the label hides the point (a line of a scrolling list out of its view).</summary>

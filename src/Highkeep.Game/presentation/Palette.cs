@@ -27,7 +27,7 @@ public static class Palette
     private static readonly (Color, Color) deepCrimson = Def((92, 26, 20), (70, 10, 6));
     private static readonly (Color, Color) mana = Def((46, 92, 170), (30, 80, 210));
     private static readonly (Color, Color) power = Def((150, 70, 26), (160, 66, 10));
-    private static readonly (Color, Color) health = Def((168, 38, 38), (180, 14, 14));
+    private static readonly (Color, Color) health = Def((150, 30, 30), (170, 12, 12));
     private static readonly (Color, Color) night = Def((26, 18, 14), (3, 2, 1));
     private static readonly (Color, Color) panel = Def((24, 17, 13), (6, 4, 2));
     private static readonly (Color, Color) parchmentShade = Def((214, 192, 148), (235, 220, 180));
