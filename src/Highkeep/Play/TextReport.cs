@@ -99,8 +99,8 @@ public sealed class TextReport : IDisposable
 
     private void CheckContrast(Label label, string screen, string text, Color colour)
     {
-        // A label fading in or out is read once it has settled.
-        if (colour.a < 0.9f * label.color.a || !checkedContrast.Add((screen, PathOf(label.Node), colour)))
+        // A label fading in or out (or dipped for a blow under reduced motion) is read once it has settled.
+        if (colour.a < 0.98f * label.color.a || !checkedContrast.Add((screen, PathOf(label.Node), colour)))
         {
             return;
         }
