@@ -19,6 +19,49 @@ public sealed class TextureStore : IDisposable
     }
 
     /// <summary>
+    /// The mean colour (alpha weighted) of the texels a picture uses, read back from the GPU, for the text
+    /// report's contrast check; none for a texture this store did not load.
+    /// </summary>
+    public unsafe Highkeep.Engine.Core.Color? MeanColour(TextureHandle handle, Highkeep.Engine.Core.RectF rect)
+    {
+        if (handle.id <= 0 || handle.id >= loaded.Count)
+        {
+            return null;
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(loaded[handle.id]);
+        var colours = Raylib_cs.Raylib.LoadImageColors(image);
+        try
+        {
+            int x0 = Math.Clamp((int)rect.x, 0, image.Width), y0 = Math.Clamp((int)rect.y, 0, image.Height);
+            int x1 = Math.Clamp((int)(rect.x + rect.width), x0, image.Width), y1 = Math.Clamp((int)(rect.y + rect.height), y0, image.Height);
+            int step = Math.Max(1, Math.Max(x1 - x0, y1 - y0) / 128);
+            double r = 0, g = 0, b = 0, a = 0, n = 0;
+            for (int y = y0; y < y1; y += step)
+            {
+                for (int x = x0; x < x1; x += step)
+                {
+                    var c = colours[(y * image.Width) + x];
+                    double w = c.A / 255.0;
+                    r += c.R * w;
+                    g += c.G * w;
+                    b += c.B * w;
+                    a += w;
+                    n++;
+                }
+            }
+
+            return a <= 0 ? new Highkeep.Engine.Core.Color(0f, 0f, 0f, 0f)
+                : new Highkeep.Engine.Core.Color((float)(r / a / 255), (float)(g / a / 255), (float)(b / a / 255), (float)(a / n));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImageColors(colours);
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
     /// A picture shown in place of one whose file is missing or unreadable (the content's marked default), so a
     /// fault shows as an obvious placeholder rather than an empty frame. The fault is still logged.
     /// </summary>

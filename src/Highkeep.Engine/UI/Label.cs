@@ -40,10 +40,10 @@ public sealed class Label : Component, IPointerTarget
     private (string text, float size, float width, FontHandle font, FontStyle style, Color color, bool rich, bool wrap, float spacing, TextOverflow overflow, float height, float min) _key;
 
     /// <summary>
-    /// Told of every run of text drawn (the label, the run's size in the node's units, its text, its opacity):
+    /// Told of every run of text drawn (the label, the run's size in the node's units, its text, its colour with the inherited opacity):
     /// a check of the smallest text on screen listens here. None in play.
     /// </summary>
-    public static Action<Label, float, string, float>? TextDrawn { get; set; }
+    public static Action<Label, float, string, Color>? TextDrawn { get; set; }
 
     /// <summary>How the labels measure text; the host sets its renderer here.</summary>
     public static ITextMeasurer Measurer { get; set; } = new FixedWidthMeasurer();
@@ -151,7 +151,7 @@ public sealed class Label : Component, IPointerTarget
 
                 var colour = context.Faded(run.color);
                 context.Renderer.DrawText(run.text, position, font, run.style | fontStyle, run.size, colour);
-                TextDrawn?.Invoke(this, run.size, run.text, colour.a);
+                TextDrawn?.Invoke(this, run.size, run.text, colour);
             }
         }
     }

@@ -25,7 +25,7 @@ public static class CardViews
 
     /// <summary>Numbers above or below their reference value.</summary>
     public static readonly Color RaisedStat = Color.FromBytes(170, 255, 150);
-    public static readonly Color LoweredStat = Color.FromBytes(255, 170, 150);
+    public static readonly Color LoweredStat = Color.FromBytes(255, 205, 195);
 
     private static readonly Color ArtTop = Color.FromBytes(120, 84, 56);
     private static readonly Color ArtBottom = Color.FromBytes(34, 24, 18);

@@ -26,7 +26,7 @@ public class GlossaryMenu : BasicMenu
     {
         if (promptText != null)
         {
-            promptText.text = GlossaryText();
+            promptText.text = ParchmentInk.OnPanel(GlossaryText());
         }
 
         if (keyMapText != null)

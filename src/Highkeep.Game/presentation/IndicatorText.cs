@@ -13,6 +13,9 @@ public sealed class IndicatorText : Component
     public Label? text;
     public Image? image;
 
+    /// <summary>The dark plate under the word, so a coloured word reads over a parchment card or bright art.</summary>
+    public Image? plate;
+
     public void RenderIndicator(int charges, Sprite? imageSprite, string textToShow, Color color, Vector3 position)
     {
         if (chargesText != null)
@@ -25,7 +28,13 @@ public sealed class IndicatorText : Component
         if (text != null)
         {
             text.text = textToShow;
-            text.color = color;
+            text.color = plate is null ? color : Palette.Readable(color, plate.color with { a = 1f });
+            if (plate is not null)
+            {
+                plate.Node.SetActive(textToShow.Trim().Length > 0);
+                float width = MathF.Min(text.GetPreferredSize().X, text.Node.SizeDelta.X);
+                plate.Node.SizeDelta = new Vector2(width + 24f, plate.Node.SizeDelta.Y);
+            }
         }
 
         Node.Position = position;
@@ -42,5 +51,6 @@ public sealed class IndicatorText : Component
         chargesText = map.MapOrNull(chargesText);
         text = map.MapOrNull(text);
         image = map.MapOrNull(image);
+        plate = map.MapOrNull(plate);
     }
 }

@@ -166,7 +166,7 @@ public class InfoMenu : BasicMenu
             return;
         }
 
-        displayText.text = text;
+        displayText.text = ParchmentInk.OnPanel(text);
         var panel = Panel!;
         panel.SetActive(text.Length > 0);
         float width = displayText.Node.SizeDelta.X;

@@ -21,16 +21,17 @@ public static class Palette
     private static readonly (Color, Color) parchment = Def((240, 226, 192), (255, 250, 232));
     private static readonly (Color, Color) ink = Def((58, 36, 24), (10, 5, 2));
     private static readonly (Color, Color) muted = Def((196, 174, 142), (238, 228, 210));
+    private static readonly (Color, Color) faintInk = Def((112, 90, 68), (70, 52, 38));
     private static readonly (Color, Color) ember = Def((255, 146, 64), (255, 160, 40));
     private static readonly (Color, Color) crimson = Def((138, 42, 30), (120, 16, 8));
     private static readonly (Color, Color) deepCrimson = Def((92, 26, 20), (70, 10, 6));
     private static readonly (Color, Color) mana = Def((46, 92, 170), (30, 80, 210));
-    private static readonly (Color, Color) power = Def((196, 98, 40), (215, 90, 15));
-    private static readonly (Color, Color) health = Def((168, 38, 38), (195, 18, 18));
+    private static readonly (Color, Color) power = Def((150, 70, 26), (160, 66, 10));
+    private static readonly (Color, Color) health = Def((150, 30, 30), (170, 12, 12));
     private static readonly (Color, Color) night = Def((26, 18, 14), (3, 2, 1));
     private static readonly (Color, Color) panel = Def((24, 17, 13), (6, 4, 2));
     private static readonly (Color, Color) parchmentShade = Def((214, 192, 148), (235, 220, 180));
-    private static readonly (Color, Color) armor = Def((112, 122, 134), (135, 150, 172));
+    private static readonly (Color, Color) armor = Def((84, 92, 104), (80, 88, 100));
     private static readonly (Color, Color) neutralFrame = Def((128, 128, 128), (150, 150, 150));
     private static readonly (Color, Color) negative = Def((196, 44, 36), (232, 28, 18));
     private static readonly (Color, Color) positive = Def((60, 150, 70), (40, 195, 70));
@@ -50,6 +51,9 @@ public static class Palette
     public static Color Parchment => Pick(parchment);
     public static Color Ink => Pick(ink);
     public static Color Muted => Pick(muted);
+
+    /// <summary>A hint in a box on parchment (an empty field's placeholder): lighter than ink, still 4.5:1 against the parchment.</summary>
+    public static Color FaintInk => Pick(faintInk);
     public static Color Ember => Pick(ember);
     public static Color Crimson => Pick(crimson);
     public static Color DeepCrimson => Pick(deepCrimson);
@@ -143,6 +147,25 @@ public static class Palette
         MathF.Abs(x.r - y.r) < 0.002f && MathF.Abs(x.g - y.g) < 0.002f && MathF.Abs(x.b - y.b) < 0.002f;
 
     private static Color Pick((Color normal, Color high) pair) => HighContrast ? pair.high : pair.normal;
+
+    /// <summary>
+    /// The text colour, pulled towards the ink (on a light ground) or the parchment (on a dark one) only as far as
+    /// it takes to read at 4.5:1 against the ground, so a coloured word keeps as much of its hue as it can.
+    /// </summary>
+    public static Color Readable(Color text, Color ground)
+    {
+        var toward = Contrast.Luminance(ground) > 0.18f ? Ink : Parchment;
+        for (int step = 0; step <= 20; step++)
+        {
+            var colour = Color.Lerp(text, toward, step / 20f) with { a = text.a };
+            if (Contrast.Ratio(colour, ground) >= Contrast.Readable + 0.05f)
+            {
+                return colour;
+            }
+        }
+
+        return toward with { a = text.a };
+    }
 
     private static (Color, Color) Def((byte r, byte g, byte b) normal, (byte r, byte g, byte b) high)
     {

@@ -99,8 +99,8 @@ public class VisibleCard : VisibleGameItem
             string power = newData.powerCurrent.ToString(CultureInfo.InvariantCulture);
             if (newData.multistrikeCharges > 0 && powerText != null)
             {
-                // The strike count at the badge's own size: on a battle card a smaller one falls below reading.
-                power += "<color=red>x" + (newData.multistrikeCharges + 1).ToString(CultureInfo.InvariantCulture) + "</color>";
+                // The strike count at the badge's own size (a smaller one falls below reading), in pale gold, which reads on the orange plate.
+                power += "<color=#FFE6A0>x" + (newData.multistrikeCharges + 1).ToString(CultureInfo.InvariantCulture) + "</color>";
             }
 
             SetBadge(powerText, true, power, newData.powerCurrent, newData.powerMax, lowerIsBetter: false);

@@ -57,7 +57,7 @@ public static class PlayCommand
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Turn off ambient animation (drifting sparks, pulsing glows)." };
         var screen = new Option<string?>("--screen")
         {
-            Description = "Open one screen between battles with a starting deck: shop, deck, heal, mystery[:EVENT], decklist, settings, or controls[:ACTION] (the key bindings, waiting for that action's new key); with --autopilot the bot plays it and the track after it.",
+            Description = "Open one screen between battles with a starting deck: shop, deck, heal, mystery[:EVENT], decklist, settings, or controls[:ACTION] (the key bindings, waiting for that action's new key); with --autopilot the bot plays it and the track after it. credits or history open that screen over the title screen instead.",
             HelpName = "NAME",
         };
         var battle = new Option<string?>("--battle") { Description = "Start this battle of the content at once (a test battle with its own cards, a run battle with the first faction's deck).", HelpName = "ID" };

@@ -191,7 +191,8 @@ public static class GameSession
         }
 
         host.FrameEnded += FirstFrameMark;
-        using var text = TextReport.Open(settings.textReport, () => platform.Renderer.CurrentLetterbox.scale);
+        using var text = TextReport.Open(settings.textReport, () => platform.Renderer.CurrentLetterbox.scale, () => host.ClearColor,
+            sprite => platform.Textures.MeanColour(sprite.texture, sprite.rect));
         host.LoadScene(LoadingScene);
         host.Run();
         if (stats is not null)

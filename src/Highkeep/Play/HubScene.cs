@@ -2,6 +2,7 @@ using Highkeep.Engine.Core;
 using Highkeep.Engine.Platform;
 using Highkeep.Engine.Scene;
 using Highkeep.Game.ContentLoading;
+using Highkeep.Game.Core;
 using Highkeep.Game.Presentation.Views;
 
 namespace Highkeep.Play;
@@ -29,6 +30,25 @@ public sealed class HubScene(GameContent content, PlaySettings settings, EngineS
         HubViewBuilder.Build(hub, screens);
         if (Replay.ReplaySession.Build(hub, root))
         {
+            return;
+        }
+
+        // The title screen's own menus open over it, once it has come up, without a hero or a track.
+        if (settings.screen is "credits" or "history")
+        {
+            hub.Start();
+            bool credits = settings.screen == "credits";
+            hub.delayedCall(MenuControl.MainMenuDelay + BattleDelay, () =>
+            {
+                if (credits)
+                {
+                    hub.creditsMenu.ShowCredits();
+                }
+                else
+                {
+                    hub.historyMenu.ShowHistory();
+                }
+            });
             return;
         }
 

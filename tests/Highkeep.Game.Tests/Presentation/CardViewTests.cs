@@ -83,7 +83,7 @@ public sealed class CardViewTests : IDisposable
     }
 
     [Fact]
-    public void Multistrike_adds_a_red_multiplier_at_the_badge_size_and_armour_shows_only_when_there_is_some()
+    public void Multistrike_adds_a_gold_multiplier_at_the_badge_size_and_armour_shows_only_when_there_is_some()
     {
         var multistrike = Content.Keyword(KeywordEffects.Multistrike);
         var striker = Content.Unit(4, 5, id: "Striker", effects: (multistrike, 2));
@@ -92,7 +92,7 @@ public sealed class CardViewTests : IDisposable
 
         view.RenderCard(h.PlayerUnit(striker, 0));
 
-        Assert.Equal("4<color=red>x3</color>", view.powerText!.text);
+        Assert.Equal("4<color=#FFE6A0>x3</color>", view.powerText!.text);
         Assert.Equal(26f, view.powerText.fontSize);
         Assert.False(Shown(view.armorText));
         view.RenderCard(h.PlayerUnit(Content.Unit(1, 1, armor: 2), 1));

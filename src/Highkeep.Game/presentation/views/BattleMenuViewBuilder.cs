@@ -446,6 +446,9 @@ public static class BattleMenuViewBuilder
         var group = node.AddComponent<CanvasGroup>();
         group.blocksPointer = false;
         var indicator = node.AddComponent<IndicatorText>();
+        var plate = ViewKit.Child(node, "Plate", new Vector2(160f, 46f), Vector2.Zero);
+        indicator.plate = ViewKit.Fill(plate, Palette.Panel with { a = 1f }, 14f);
+        indicator.plate.raycastTarget = false;
         var text = ViewKit.Text(node, "Text", new Vector2(220f, 50f), new Vector2(0f, 0f), 34f, Color.White);
         text.text = "";
         text.font = ViewKit.Serif;

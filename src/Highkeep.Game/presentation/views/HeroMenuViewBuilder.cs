@@ -51,7 +51,7 @@ public static class HeroMenuViewBuilder
         seedInput.label = seedText;
         seedInput.placeholder = hub.GetLocalizedText("RandomSeed");
         seedInput.textColor = Palette.Ink;
-        seedInput.placeholderColor = Palette.Muted;
+        seedInput.placeholderColor = Palette.FaintInk;
         seedInput.characterLimit = HeroMenu.MaxTypedSeedLength;
         seedInput.allowCharacter = char.IsAsciiLetterOrDigit;
 

@@ -43,7 +43,7 @@ public static class HistoryMenuViewBuilder
         seedInput.label = seedText;
         seedInput.placeholder = hub.GetLocalizedText("Seed");
         seedInput.textColor = Palette.Ink;
-        seedInput.placeholderColor = Palette.Muted;
+        seedInput.placeholderColor = Palette.FaintInk;
         var notice = RunViewKit.Text(root, "SeedNotice", new Vector2(560f, 50f), new Vector2(490f, -290f), 22f, Palette.Parchment);
         RunViewKit.MakeButton(root, "Back", hub.GetLocalizedText("Back"), new Vector2(0f, -420f), menu.PressedBack, colour: Palette.Night);
 

@@ -89,7 +89,7 @@ public static class MainMenuViewBuilder
         variant.label = fieldText;
         variant.placeholder = "battle id part";
         variant.textColor = Palette.Ink;
-        variant.placeholderColor = Palette.Ink.WithAlpha(0.45f);
+        variant.placeholderColor = Palette.FaintInk;
         RunViewKit.MakeButton(panel, "VariantRun", "Run with variant", new Vector2(0f, (-panel.Size.Y / 2f) + 32f),
             () => menu.ForcedVariantStartNewGame(variant.Text.Trim()), new Vector2(260f, 44f));
         return panel;

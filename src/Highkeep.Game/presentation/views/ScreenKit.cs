@@ -166,7 +166,7 @@ public static class ScreenKit
         var name = Text(node, "Name", new Vector2(size.X - 24f, 36f), new Vector2(0f, (size.Y / 2f) - 64f), 20f, Ink, serif: true);
         name.fontStyle = FontStyle.Bold;
         name.text = upgrade.GetName();
-        var rarity = Text(node, "Rarity", new Vector2(size.X - 24f, 24f), new Vector2(0f, (size.Y / 2f) - 90f), 20f, RarityColor(upgrade.rarity).WithAlpha(1f));
+        var rarity = Text(node, "Rarity", new Vector2(size.X - 24f, 24f), new Vector2(0f, (size.Y / 2f) - 90f), 20f, Palette.Readable(RarityColor(upgrade.rarity).WithAlpha(1f), Palette.ParchmentShade));
         rarity.text = MenuControl.Instance.GetLocalizedText(upgrade.rarity.ToString());
         var text = Text(node, "Text", new Vector2(size.X - 30f, size.Y - 120f), new Vector2(0f, -50f), 20f, Ink);
         text.text = upgrade.GetDescription();

@@ -147,7 +147,7 @@ public static class SettingsMenuViewBuilder
         input.label = text;
         input.placeholder = "card id";
         input.textColor = Palette.Ink;
-        input.placeholderColor = Palette.Ink.WithAlpha(0.45f);
+        input.placeholderColor = Palette.FaintInk;
         menu.cardIDInputField = input;
         var commands = new (string name, string label, Action action)[]
         {
